@@ -1,0 +1,46 @@
+using PocketPuzzles.Platform.Audio;
+using PocketPuzzles.Platform.Core.Input;
+using PocketPuzzles.Platform.Graphics;
+
+namespace PocketPuzzles.Platform.Backends;
+
+/// <summary>
+/// The seam between the engine and the machine: a real window or nothing at all. It is chosen
+/// once, where the application is assembled, and the same game code runs on either.
+/// </summary>
+public interface IBackend : IDisposable
+{
+    string Name { get; }
+
+    bool HasWindow { get; }
+
+    IRenderDevice Graphics { get; }
+
+    IAudioDevice Audio { get; }
+
+    /// <summary>The game's portrait viewport in pixels, and pixels per logical unit.</summary>
+    (int Width, int Height, float PixelScale) Viewport { get; }
+
+    /// <summary>The player asked to close the window.</summary>
+    bool CloseRequested { get; }
+
+    /// <summary>Polls the machine: appends this frame's input, reports state changes, returns the real seconds since the last frame.</summary>
+    double BeginFrame(List<InputEvent> input, ref BackendSignals signals);
+
+    /// <summary>Starts drawing; the renderers then draw through <see cref="Graphics"/>.</summary>
+    void BeginDraw(Rgba clear);
+
+    /// <summary>Finishes drawing; with a path, the frame is saved there as a PNG first.</summary>
+    void EndDraw(string? screenshotPath);
+
+    void SetTargetFrameRate(int fps);
+
+    void SetTitle(string title);
+
+    /// <summary>Shakes the window briefly: the desktop's way of showing a vibration.</summary>
+    void Shake(int milliseconds, float strength);
+
+    string? GetClipboard();
+
+    void SetClipboard(string text);
+}

@@ -1,0 +1,333 @@
+using System.Numerics;
+using PocketPuzzles.Platform.Audio;
+using PocketPuzzles.Platform.Core;
+using PocketPuzzles.Platform.Core.Input;
+using PocketPuzzles.Platform.Graphics;
+using Raylib_cs;
+using SkiaSharp;
+using RL = Raylib_cs.Raylib;
+
+namespace PocketPuzzles.Platform.Backends.Raylib;
+
+/// <summary>
+/// A real, resizable, high-DPI aware window. The game sees a portrait viewport of the design's
+/// shape, letterboxed inside the window; the mouse is the single touch.
+/// </summary>
+public sealed unsafe class RaylibBackend : IBackend
+{
+    public const int DefaultWidth = 450;
+    public const int DefaultHeight = 800;
+    private const float DesignAspect = 720f / 1280f;
+    private const int IdleFrameRate = 10;
+
+    private static readonly (KeyboardKey From, Key To)[] KeyMap =
+    [
+        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Backspace, Key.Back), (KeyboardKey.Enter, Key.Enter),
+        (KeyboardKey.Space, Key.Space), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.F1, Key.F1),
+        (KeyboardKey.F2, Key.F2), (KeyboardKey.F12, Key.F12), (KeyboardKey.Tab, Key.Tab),
+    ];
+
+    private readonly RaylibRenderDevice _graphics = new();
+    private readonly RaylibAudioDevice _audio;
+    private readonly string? _placementPath;
+    private readonly bool[] _keyDown = new bool[KeyMap.Length];
+    private readonly EngineLog _log;
+    private bool _mouseDown;
+    private bool _focused = true;
+    private bool _minimized;
+    private int _targetFps = 60;
+    private double _lastTime;
+    private Vector2 _shakeOffset;
+    private double _shakeUntil;
+    private float _shakeStrength;
+    private Vector2 _windowPos;
+    private readonly Random _shakeRandom = new(1);
+
+    public RaylibBackend(AssetStore assets, EngineLog log, string? placementPath, bool hidden = false)
+    {
+        _log = log;
+        _placementPath = placementPath;
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint;
+        if (hidden)
+        {
+            flags |= ConfigFlags.HiddenWindow;
+        }
+        RL.SetConfigFlags(flags);
+        var placement = WindowPlacement.Load(placementPath);
+        RL.InitWindow(placement?.Width ?? DefaultWidth, placement?.Height ?? DefaultHeight, "Pocket Puzzles");
+        if (!RL.IsWindowReady())
+        {
+            throw new BackendUnavailableException(
+                "Pocket Puzzles could not open its window. It needs a display and OpenGL 3.3 or newer; " +
+                "update the graphics driver, or run with --headless.");
+        }
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(180, 320);
+        FitToMonitor(placement);
+        RL.SetTargetFPS(_targetFps);
+        _windowPos = RL.GetWindowPosition();
+        _audio = new RaylibAudioDevice(assets, log);
+        _lastTime = RL.GetTime();
+        UpdateViewport();
+    }
+
+    public string Name => "raylib";
+
+    public bool HasWindow => true;
+
+    public IRenderDevice Graphics => _graphics;
+
+    public IAudioDevice Audio => _audio;
+
+    public (int Width, int Height, float PixelScale) Viewport { get; private set; }
+
+    public bool CloseRequested { get; private set; }
+
+    public double BeginFrame(List<InputEvent> input, ref BackendSignals signals)
+    {
+        // EndDrawing has polled the OS already; the first frame polls here.
+        if (RL.WindowShouldClose())
+        {
+            CloseRequested = true;
+        }
+        var focused = RL.IsWindowFocused();
+        if (focused != _focused)
+        {
+            _focused = focused;
+            signals.FocusChanged = true;
+            signals.HasFocus = focused;
+        }
+        var minimized = RL.IsWindowMinimized() || RL.IsWindowHidden();
+        if (minimized != _minimized)
+        {
+            _minimized = minimized;
+            signals.PauseChanged = true;
+            signals.Paused = minimized;
+            RL.SetTargetFPS(minimized ? IdleFrameRate : _targetFps);
+        }
+        if (RL.IsWindowResized() || UpdateViewport())
+        {
+            UpdateViewport();
+            signals.Resized = true;
+        }
+        ReadPointer(input);
+        ReadKeys(input);
+        var now = RL.GetTime();
+        var dt = now - _lastTime;
+        _lastTime = now;
+        return dt;
+    }
+
+    public void BeginDraw(Rgba clear)
+    {
+        RL.BeginDrawing();
+        var fbW = RL.GetRenderWidth();
+        var fbH = RL.GetRenderHeight();
+        // Draw in framebuffer pixels whatever raylib's own DPI scaling would do.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, fbW, fbH);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, fbW, fbH, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        RL.ClearBackground(new Color(16, 18, 28, 255));
+        RL.BeginBlendMode(BlendMode.AlphaPremultiply);
+        _graphics.BeginFrame();
+        _graphics.FillQuad(Quad.FromRect(0, 0, _graphics.ViewportWidth, _graphics.ViewportHeight), clear);
+    }
+
+    public void EndDraw(string? screenshotPath)
+    {
+        _graphics.EndFrame();
+        if (screenshotPath != null)
+        {
+            SaveViewport(screenshotPath);
+        }
+        RL.EndBlendMode();
+        RL.EndDrawing();
+        ApplyShake();
+    }
+
+    public void SetTargetFrameRate(int fps)
+    {
+        _targetFps = fps <= 0 ? 60 : fps;
+        if (!_minimized)
+        {
+            RL.SetTargetFPS(_targetFps);
+        }
+    }
+
+    public void SetTitle(string title) => RL.SetWindowTitle(title);
+
+    public void Shake(int milliseconds, float strength)
+    {
+        if (_shakeUntil <= 0)
+        {
+            _windowPos = RL.GetWindowPosition();
+        }
+        _shakeUntil = RL.GetTime() + (milliseconds / 1000.0);
+        _shakeStrength = Math.Clamp(strength, 1f, 12f);
+    }
+
+    public string? GetClipboard() => RL.GetClipboardText_();
+
+    public void SetClipboard(string text) => RL.SetClipboardText(text);
+
+    public void Dispose()
+    {
+        var pos = RL.GetWindowPosition() - _shakeOffset;
+        new WindowPlacement
+        {
+            X = (int)pos.X,
+            Y = (int)pos.Y,
+            Width = RL.GetScreenWidth(),
+            Height = RL.GetScreenHeight(),
+        }.Save(_placementPath);
+        _audio.Dispose();
+        _graphics.ReleaseAll();
+        RL.CloseWindow();
+    }
+
+    private void FitToMonitor(WindowPlacement? placement)
+    {
+        var monitor = RL.GetCurrentMonitor();
+        var mw = RL.GetMonitorWidth(monitor);
+        var mh = RL.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0)
+        {
+            return;
+        }
+        if (placement != null && placement.X > -placement.Width / 2 && placement.X < mw - 40 && placement.Y >= 0 && placement.Y < mh - 40
+            && placement.Height <= mh)
+        {
+            RL.SetWindowPosition(placement.X, placement.Y);
+            return;
+        }
+        // A screen smaller than the default window gets a window 90 % of its height.
+        var h = Math.Min(DefaultHeight, (int)(mh * 0.9f));
+        var w = (int)(h * DesignAspect);
+        RL.SetWindowSize(w, h);
+        RL.SetWindowPosition(Math.Max(0, (mw - w) / 2), Math.Max(0, (mh - h) / 2));
+    }
+
+    private bool UpdateViewport()
+    {
+        var fbW = Math.Max(1, RL.GetRenderWidth());
+        var fbH = Math.Max(1, RL.GetRenderHeight());
+        var screenW = Math.Max(1, RL.GetScreenWidth());
+        var scale = fbW / (float)screenW;
+        int vw, vh;
+        if (fbW / (float)fbH > DesignAspect)
+        {
+            vh = fbH;
+            vw = (int)MathF.Round(fbH * DesignAspect);
+        }
+        else
+        {
+            vw = fbW;
+            vh = (int)MathF.Round(fbW / DesignAspect);
+        }
+        var ox = (fbW - vw) / 2;
+        var oy = (fbH - vh) / 2;
+        var changed = vw != Viewport.Width || vh != Viewport.Height || ox != _graphics.OriginX || oy != _graphics.OriginY;
+        _graphics.SetViewport(ox, oy, vw, vh, fbH);
+        Viewport = (vw, vh, scale);
+        return changed;
+    }
+
+    private void ReadPointer(List<InputEvent> input)
+    {
+        var m = RL.GetMousePosition();
+        var scale = Viewport.PixelScale;
+        var x = (m.X * scale) - _graphics.OriginX;
+        var y = (m.Y * scale) - _graphics.OriginY;
+        var down = RL.IsMouseButtonDown(MouseButton.Left);
+        if (down && !_mouseDown)
+        {
+            input.Add(InputEvent.Touch(InputEventKind.TouchBegin, x, y));
+        }
+        else if (down)
+        {
+            var d = RL.GetMouseDelta();
+            if (d.X != 0 || d.Y != 0)
+            {
+                input.Add(InputEvent.Touch(InputEventKind.TouchMove, x, y));
+            }
+        }
+        else if (_mouseDown)
+        {
+            input.Add(InputEvent.Touch(InputEventKind.TouchEnd, x, y));
+        }
+        _mouseDown = down;
+    }
+
+    private void ReadKeys(List<InputEvent> input)
+    {
+        for (var i = 0; i < KeyMap.Length; i++)
+        {
+            var down = RL.IsKeyDown(KeyMap[i].From);
+            if (down != _keyDown[i])
+            {
+                _keyDown[i] = down;
+                input.Add(InputEvent.KeyEvent(down ? InputEventKind.KeyDown : InputEventKind.KeyUp, KeyMap[i].To));
+            }
+        }
+    }
+
+    private void ApplyShake()
+    {
+        if (_shakeUntil <= 0)
+        {
+            return;
+        }
+        if (RL.GetTime() >= _shakeUntil)
+        {
+            _shakeUntil = 0;
+            _shakeOffset = Vector2.Zero;
+            RL.SetWindowPosition((int)_windowPos.X, (int)_windowPos.Y);
+            return;
+        }
+        _shakeOffset = new Vector2((float)(_shakeRandom.NextDouble() * 2 - 1) * _shakeStrength, (float)(_shakeRandom.NextDouble() * 2 - 1) * _shakeStrength);
+        RL.SetWindowPosition((int)(_windowPos.X + _shakeOffset.X), (int)(_windowPos.Y + _shakeOffset.Y));
+    }
+
+    private void SaveViewport(string path)
+    {
+        var fbW = RL.GetRenderWidth();
+        var fbH = RL.GetRenderHeight();
+        var pixels = Rlgl.ReadScreenPixels(fbW, fbH);
+        try
+        {
+            var vw = _graphics.ViewportWidth;
+            var vh = _graphics.ViewportHeight;
+            using var bmp = new SKBitmap(new SKImageInfo(vw, vh, SKColorType.Rgba8888, SKAlphaType.Premul));
+            var dst = (byte*)bmp.GetPixels();
+            for (var row = 0; row < vh; row++)
+            {
+                var srcRow = pixels + ((((_graphics.OriginY + row) * fbW) + _graphics.OriginX) * 4);
+                Buffer.MemoryCopy(srcRow, dst + (row * vw * 4), vw * 4, vw * 4);
+            }
+            // The framebuffer is opaque; make sure the picture is too.
+            for (var i = 3; i < vw * vh * 4; i += 4)
+            {
+                dst[i] = 255;
+            }
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            using var image = SKImage.FromBitmap(bmp);
+            using var data = image.Encode(SKEncodedImageFormat.Png, 100);
+            using var fs = File.Create(path);
+            data.SaveTo(fs);
+        }
+        catch (IOException e)
+        {
+            _log.Error("screenshot: " + e.Message);
+        }
+        finally
+        {
+            RL.MemFree(pixels);
+        }
+    }
+}

@@ -1,0 +1,97 @@
+using System.Text;
+
+namespace PocketPuzzles.Platform.Core;
+
+public enum LogLevel : byte
+{
+    Info,
+    Warning,
+    Error,
+}
+
+/// <summary>
+/// The engine log: console and a file in the data folder. Entries are also kept in a small
+/// ring so tests and bots can check that nothing unexpected was reported.
+/// </summary>
+public sealed class EngineLog : IDisposable
+{
+    private readonly Queue<(LogLevel Level, string Text)> _recent = new();
+    private StreamWriter? _file;
+
+    public bool EchoToConsole { get; set; } = true;
+
+    public int RecentCapacity { get; set; } = 512;
+
+    public int ErrorCount { get; private set; }
+
+    public int WarningCount { get; private set; }
+
+    public IEnumerable<(LogLevel Level, string Text)> Recent => _recent;
+
+    public void OpenFile(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false))
+            {
+                AutoFlush = true,
+            };
+        }
+        catch (IOException)
+        {
+            _file = null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            _file = null;
+        }
+    }
+
+    public void Info(string text) => Write(LogLevel.Info, text);
+
+    public void Warning(string text) => Write(LogLevel.Warning, text);
+
+    public void Error(string text) => Write(LogLevel.Error, text);
+
+    public void Write(LogLevel level, string text)
+    {
+        if (level == LogLevel.Error)
+        {
+            ErrorCount++;
+        }
+        else if (level == LogLevel.Warning)
+        {
+            WarningCount++;
+        }
+        _recent.Enqueue((level, text));
+        while (_recent.Count > RecentCapacity)
+        {
+            _recent.Dequeue();
+        }
+        var line = level switch
+        {
+            LogLevel.Warning => "[warn] " + text,
+            LogLevel.Error => "[error] " + text,
+            _ => text,
+        };
+        if (EchoToConsole)
+        {
+            if (level == LogLevel.Info)
+            {
+                Console.Out.WriteLine(line);
+            }
+            else
+            {
+                Console.Error.WriteLine(line);
+            }
+        }
+        _file?.WriteLine(line);
+    }
+
+    public void Dispose()
+    {
+        _file?.Dispose();
+        _file = null;
+    }
+}

@@ -1,0 +1,6 @@
+namespace PocketPuzzles.Platform.Core.Input;
+
+public interface IInputListener
+{
+    void OnInput(in InputEvent e);
+}

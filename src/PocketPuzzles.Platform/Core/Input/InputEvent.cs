@@ -1,0 +1,11 @@
+namespace PocketPuzzles.Platform.Core.Input;
+
+/// <summary>One input event. Positions are in viewport pixels; keys use <see cref="Key"/>.</summary>
+public readonly record struct InputEvent(InputEventKind Kind, float X, float Y, Key Key)
+{
+    public static InputEvent Touch(InputEventKind kind, float x, float y) => new(kind, x, y, Key.None);
+
+    public static InputEvent KeyEvent(InputEventKind kind, Key key) => new(kind, 0, 0, key);
+
+    public bool IsTouch => Kind is InputEventKind.TouchBegin or InputEventKind.TouchMove or InputEventKind.TouchEnd;
+}

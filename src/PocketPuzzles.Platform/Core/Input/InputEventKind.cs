@@ -1,0 +1,10 @@
+namespace PocketPuzzles.Platform.Core.Input;
+
+public enum InputEventKind : byte
+{
+    TouchBegin = 1,
+    TouchMove = 2,
+    TouchEnd = 3,
+    KeyDown = 4,
+    KeyUp = 5,
+}

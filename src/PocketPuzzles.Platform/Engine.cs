@@ -1,0 +1,70 @@
+using PocketPuzzles.Platform.Audio;
+using PocketPuzzles.Platform.Backends;
+using PocketPuzzles.Platform.Core;
+using PocketPuzzles.Platform.Core.Input;
+using PocketPuzzles.Platform.Graphics;
+using PocketPuzzles.Platform.Hosting;
+using PocketPuzzles.Platform.Net;
+using PocketPuzzles.Platform.Storage;
+
+namespace PocketPuzzles.Platform;
+
+/// <summary>
+/// The engine's services for game code, as one phone engine would offer them. The host fills
+/// them in when it starts; one host runs at a time in a process.
+/// </summary>
+public static class Engine
+{
+    public static GameClock Clock { get; private set; } = new();
+
+    public static ScreenInfo Screen { get; private set; } = new();
+
+    public static PointerInput Input { get; private set; } = new();
+
+    public static AssetStore Assets { get; private set; } = new(AssetStore.LocateDefaultRoot());
+
+    public static IKeyValueStore Store { get; private set; } = new MemoryKeyValueStore();
+
+    public static IAudioDevice Audio { get; private set; } = new RecordingAudioDevice();
+
+    public static IRenderDevice Graphics { get; private set; } = new NullRenderDevice(720, 1280);
+
+    public static EngineRandom Random { get; private set; } = new(1);
+
+    public static DeviceFacts Device { get; private set; } = new(null);
+
+    public static EngineLog Log { get; private set; } = new();
+
+    public static Scene Scene { get; private set; } = new();
+
+    public static RoutineRunner? Routines { get; internal set; }
+
+    public static HttpFetcher Http { get; private set; } = new();
+
+    public static IBackend? Backend { get; private set; }
+
+    /// <summary>The folder of saves and logs; null when the store lives only in memory.</summary>
+    public static string? DataFolder { get; private set; }
+
+    internal static void Install(EngineHost host)
+    {
+        Clock = host.Clock;
+        Screen = host.Screen;
+        Input = host.Input;
+        Assets = host.Assets;
+        Store = host.Store;
+        Audio = host.Backend.Audio;
+        Graphics = host.Backend.Graphics;
+        Random = host.Random;
+        Device = host.Device;
+        Log = host.Log;
+        Scene = host.Scene;
+        Http = host.Http;
+        Backend = host.Backend;
+        DataFolder = host.Options.DataDir;
+        Routines = null;
+    }
+
+    /// <summary>Opens an http, https or mailto address in the desktop's browser or mail program.</summary>
+    public static bool OpenAddress(string address) => AddressOpener.Open(address);
+}

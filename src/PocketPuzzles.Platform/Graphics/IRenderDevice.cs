@@ -1,0 +1,30 @@
+namespace PocketPuzzles.Platform.Graphics;
+
+/// <summary>
+/// What the renderers above need from a backend: RGBA textures (premultiplied alpha) and
+/// textured or flat quads in viewport pixels, with nested axis-aligned clipping.
+/// </summary>
+public interface IRenderDevice
+{
+    int ViewportWidth { get; }
+
+    int ViewportHeight { get; }
+
+    /// <summary>Draw calls issued since the frame began.</summary>
+    int DrawCalls { get; }
+
+    TextureId CreateTexture(int width, int height, ReadOnlySpan<byte> rgbaPremultiplied);
+
+    void UpdateTexture(TextureId texture, int width, int height, ReadOnlySpan<byte> rgbaPremultiplied);
+
+    void DestroyTexture(TextureId texture);
+
+    /// <summary>Draws the texels <paramref name="src"/> (x, y, w, h in texels) onto a quad, tinted.</summary>
+    void DrawQuad(TextureId texture, in RectI src, in Quad dst, Rgba tint);
+
+    void FillQuad(in Quad dst, Rgba color);
+
+    void PushClip(RectI rect);
+
+    void PopClip();
+}

@@ -1,0 +1,165 @@
+using System.Runtime.InteropServices;
+using SkiaSharp;
+
+namespace PocketPuzzles.Platform.Graphics;
+
+/// <summary>
+/// A software render device over a Skia canvas. The headless backend uses it when a picture of
+/// the frame is wanted (screenshots in tests and bots); it draws what the window would.
+/// </summary>
+public sealed class SkiaRenderDevice : IRenderDevice, IDisposable
+{
+    private readonly Dictionary<int, SKImage> _textures = [];
+    private readonly Stack<RectI> _clips = new();
+    private readonly SKPaint _paint = new() { IsAntialias = true };
+    private SKBitmap _target;
+    private SKCanvas _canvas;
+    private int _next = 1;
+
+    public SkiaRenderDevice(int width, int height)
+    {
+        _target = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        _canvas = new SKCanvas(_target);
+    }
+
+    public int ViewportWidth => _target.Width;
+
+    public int ViewportHeight => _target.Height;
+
+    public int DrawCalls { get; private set; }
+
+    public void Resize(int width, int height)
+    {
+        if (width == _target.Width && height == _target.Height)
+        {
+            return;
+        }
+        _canvas.Dispose();
+        _target.Dispose();
+        _target = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        _canvas = new SKCanvas(_target);
+    }
+
+    public void BeginFrame(Rgba clear)
+    {
+        DrawCalls = 0;
+        _clips.Clear();
+        _canvas.ResetMatrix();
+        _canvas.RestoreToCount(1);
+        _canvas.Clear(new SKColor(clear.R, clear.G, clear.B, clear.A));
+    }
+
+    public TextureId CreateTexture(int width, int height, ReadOnlySpan<byte> rgbaPremultiplied)
+    {
+        var id = _next++;
+        _textures[id] = MakeImage(width, height, rgbaPremultiplied);
+        return new TextureId(id);
+    }
+
+    public void UpdateTexture(TextureId texture, int width, int height, ReadOnlySpan<byte> rgbaPremultiplied)
+    {
+        if (_textures.Remove(texture.Value, out var old))
+        {
+            old.Dispose();
+        }
+        _textures[texture.Value] = MakeImage(width, height, rgbaPremultiplied);
+    }
+
+    public void DestroyTexture(TextureId texture)
+    {
+        if (_textures.Remove(texture.Value, out var img))
+        {
+            img.Dispose();
+        }
+    }
+
+    public void DrawQuad(TextureId texture, in RectI src, in Quad dst, Rgba tint)
+    {
+        if (!_textures.TryGetValue(texture.Value, out var img) || src.Width <= 0 || src.Height <= 0)
+        {
+            return;
+        }
+        DrawCalls++;
+        // Map the source rectangle onto the quad with the affine transform its three corners fix.
+        var sx = (dst.TopRight - dst.TopLeft) / src.Width;
+        var sy = (dst.BottomLeft - dst.TopLeft) / src.Height;
+        var m = new SKMatrix(sx.X, sy.X, dst.TopLeft.X, sx.Y, sy.Y, dst.TopLeft.Y, 0, 0, 1);
+        _canvas.Save();
+        _canvas.SetMatrix(m);
+        using var filter = tint == Rgba.White ? null : SKColorFilter.CreateBlendMode(new SKColor(tint.R, tint.G, tint.B, tint.A), SKBlendMode.Modulate);
+        _paint.ColorFilter = filter;
+        _canvas.DrawImage(img, new SKRect(src.X, src.Y, src.X + src.Width, src.Y + src.Height),
+            new SKRect(0, 0, src.Width, src.Height), new SKSamplingOptions(SKFilterMode.Linear), _paint);
+        _paint.ColorFilter = null;
+        _canvas.Restore();
+    }
+
+    public void FillQuad(in Quad dst, Rgba color)
+    {
+        DrawCalls++;
+        using var path = new SKPath();
+        path.MoveTo(dst.TopLeft.X, dst.TopLeft.Y);
+        path.LineTo(dst.TopRight.X, dst.TopRight.Y);
+        path.LineTo(dst.BottomRight.X, dst.BottomRight.Y);
+        path.LineTo(dst.BottomLeft.X, dst.BottomLeft.Y);
+        path.Close();
+        using var paint = new SKPaint { Color = new SKColor(color.R, color.G, color.B, color.A), IsAntialias = true };
+        _canvas.DrawPath(path, paint);
+    }
+
+    public void PushClip(RectI rect)
+    {
+        var r = _clips.Count > 0 ? _clips.Peek().Intersect(rect) : rect;
+        _clips.Push(r);
+        _canvas.Save();
+        _canvas.ClipRect(new SKRect(r.X, r.Y, r.X + r.Width, r.Y + r.Height));
+    }
+
+    public void PopClip()
+    {
+        if (_clips.Count == 0)
+        {
+            return;
+        }
+        _clips.Pop();
+        _canvas.Restore();
+    }
+
+    /// <summary>Writes the frame drawn so far as a PNG.</summary>
+    public bool SavePng(string path)
+    {
+        _canvas.Flush();
+        using var image = SKImage.FromBitmap(_target);
+        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
+        if (data == null)
+        {
+            return false;
+        }
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        using var fs = File.Create(path);
+        data.SaveTo(fs);
+        return true;
+    }
+
+    private static SKImage MakeImage(int width, int height, ReadOnlySpan<byte> pixels)
+    {
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var bmp = new SKBitmap(info);
+        var dst = bmp.GetPixelSpan();
+        var n = Math.Min(dst.Length, pixels.Length);
+        pixels[..n].CopyTo(MemoryMarshal.AsBytes(dst)[..n]);
+        return SKImage.FromBitmap(bmp);
+    }
+
+    public void Dispose()
+    {
+        foreach (var img in _textures.Values)
+        {
+            img.Dispose();
+        }
+        _textures.Clear();
+        _paint.Dispose();
+        _canvas.Dispose();
+        _target.Dispose();
+    }
+}

@@ -1,0 +1,243 @@
+using PocketPuzzles.Platform.Backends;
+using PocketPuzzles.Platform.Core;
+using PocketPuzzles.Platform.Core.Input;
+using PocketPuzzles.Platform.Graphics;
+using PocketPuzzles.Platform.Net;
+using PocketPuzzles.Platform.Storage;
+
+namespace PocketPuzzles.Platform.Hosting;
+
+/// <summary>
+/// Runs the frame loop over one backend: input, clock, scene, hooks, drawing, and the store's
+/// commit of whatever was written during the frame.
+/// </summary>
+public sealed class EngineHost : IDisposable
+{
+    private readonly List<InputEvent> _frameInput = new(64);
+    private readonly List<IFrameHook> _hooks = [];
+    private readonly InputRecorder? _recorder;
+    private readonly InputReplay? _replay;
+    private bool _shutDown;
+    private bool _screenshotTaken;
+
+    public EngineHost(IBackend backend, EngineOptions options, IKeyValueStore store, EngineLog log, AssetStore assets, InputReplay? replay = null)
+    {
+        Backend = backend;
+        Options = options;
+        Store = store;
+        Log = log;
+        Assets = assets;
+        _replay = replay;
+        var seed = options.Seed ?? replay?.Seed ?? Environment.TickCount;
+        Random = new EngineRandom(seed);
+        Device = new DeviceFacts(options.Language);
+        var vp = backend.Viewport;
+        Screen.Resize(vp.Width, vp.Height, vp.PixelScale);
+        if (options.Record != null)
+        {
+            _recorder = new InputRecorder(options.Record, seed);
+        }
+        Engine.Install(this);
+        var main = Scene.CreateObject("main");
+        Routines = main.AddComponent(new RoutineRunner());
+        Engine.Routines = Routines;
+        Main = main;
+    }
+
+    public IBackend Backend { get; }
+
+    public EngineOptions Options { get; }
+
+    public IKeyValueStore Store { get; }
+
+    public EngineLog Log { get; }
+
+    public AssetStore Assets { get; }
+
+    public GameClock Clock { get; } = new();
+
+    public ScreenInfo Screen { get; } = new();
+
+    public PointerInput Input { get; } = new();
+
+    public EngineRandom Random { get; }
+
+    public DeviceFacts Device { get; }
+
+    public Scene Scene { get; } = new();
+
+    public HttpFetcher Http { get; } = new();
+
+    public RoutineRunner Routines { get; }
+
+    /// <summary>The scene object "main", which the game's entry component is attached to.</summary>
+    public SceneObject Main { get; }
+
+    /// <summary>Shown until the game draws screens of its own.</summary>
+    public BootScreen BootScreen { get; } = new();
+
+    public Rgba ClearColor { get; set; } = new(24, 28, 44, 255);
+
+    public bool HasFocus { get; private set; } = true;
+
+    public bool Paused { get; private set; }
+
+    public void AddHook(IFrameHook hook) => _hooks.Add(hook);
+
+    public IReadOnlyList<IFrameHook> Hooks => _hooks;
+
+    /// <summary>Runs one frame; false when the game should end (closed, replay over).</summary>
+    public bool RunFrame(string? screenshotPath = null)
+    {
+        Input.BeginFrame();
+        _frameInput.Clear();
+        var signals = default(BackendSignals);
+        var step = Backend.BeginFrame(_frameInput, ref signals);
+        if (_replay != null)
+        {
+            // The recording, not the machine, says what happened in this frame.
+            _frameInput.Clear();
+            if (!_replay.Next(out step, _frameInput))
+            {
+                return false;
+            }
+        }
+        _recorder?.WriteFrame(Clock.FrameCount + 1, step, _frameInput);
+        ApplySignals(signals);
+        Clock.Advance(step);
+        if (Backend.Audio is Audio.RecordingAudioDevice rec)
+        {
+            rec.Frame = Clock.FrameCount;
+        }
+        for (var i = 0; i < _frameInput.Count; i++)
+        {
+            Input.Deliver(_frameInput[i]);
+        }
+        Http.DeliverAnswers();
+        for (var i = 0; i < _hooks.Count; i++)
+        {
+            _hooks[i].BeforeUpdate();
+        }
+        Scene.Update();
+        for (var i = 0; i < _hooks.Count; i++)
+        {
+            _hooks[i].AfterUpdate();
+        }
+        Backend.Audio.Update();
+        if (Clock.TargetFrameRate != _appliedFrameRate)
+        {
+            _appliedFrameRate = Clock.TargetFrameRate;
+            Backend.SetTargetFrameRate(_appliedFrameRate);
+        }
+        Draw(screenshotPath);
+        if (Store.HasPendingWrites)
+        {
+            Store.Commit();
+        }
+        return !Backend.CloseRequested && !_exitRequested;
+    }
+
+    private int _appliedFrameRate = 60;
+    private volatile bool _exitRequested;
+
+    /// <summary>Ends the loop after the current frame (Ctrl+C, SIGTERM); safe from any thread.</summary>
+    public void RequestExit() => _exitRequested = true;
+
+    /// <summary>Runs frames until the window closes, the frame limit is reached or the replay ends.</summary>
+    public void Run()
+    {
+        var limit = Options.Frames;
+        while (true)
+        {
+            var last = limit.HasValue && Clock.FrameCount + 1 >= limit.Value;
+            var shot = last ? Options.Screenshot : null;
+            if (!RunFrame(shot))
+            {
+                break;
+            }
+            if (shot != null)
+            {
+                _screenshotTaken = true;
+            }
+            if (last)
+            {
+                break;
+            }
+        }
+        if (Options.Screenshot != null && !_screenshotTaken)
+        {
+            // Closed early: draw the final state once more so there is a picture of it.
+            Draw(Options.Screenshot);
+            _screenshotTaken = true;
+        }
+    }
+
+    /// <summary>Runs exactly <paramref name="frames"/> frames (tests and bots).</summary>
+    public void RunFrames(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            RunFrame();
+        }
+    }
+
+    /// <summary>Normal exit: components persist what they hold, the store commits and keeps a good copy.</summary>
+    public void Shutdown()
+    {
+        if (_shutDown)
+        {
+            return;
+        }
+        _shutDown = true;
+        Scene.NotifyQuit();
+        Store.Commit();
+        if (Store is SqliteKeyValueStore disk)
+        {
+            disk.WriteBackup();
+        }
+    }
+
+    public void Dispose()
+    {
+        Shutdown();
+        _recorder?.Dispose();
+        Http.Dispose();
+        Store.Dispose();
+        Backend.Dispose();
+    }
+
+    private void Draw(string? screenshotPath)
+    {
+        Backend.BeginDraw(ClearColor);
+        var device = Backend.Graphics;
+        for (var i = 0; i < _hooks.Count; i++)
+        {
+            _hooks[i].Render(device);
+        }
+        if (Screen.Brightness < 0.999f)
+        {
+            var alpha = (byte)Math.Clamp((1f - Screen.Brightness) * 255f, 0f, 255f);
+            device.FillQuad(Quad.FromRect(0, 0, device.ViewportWidth, device.ViewportHeight), new Rgba(0, 0, 0, alpha));
+        }
+        Backend.EndDraw(screenshotPath);
+    }
+
+    private void ApplySignals(in BackendSignals signals)
+    {
+        if (signals.Resized)
+        {
+            var vp = Backend.Viewport;
+            Screen.Resize(vp.Width, vp.Height, vp.PixelScale);
+        }
+        if (signals.FocusChanged && signals.HasFocus != HasFocus)
+        {
+            HasFocus = signals.HasFocus;
+            Scene.NotifyFocus(HasFocus);
+        }
+        if (signals.PauseChanged && signals.Paused != Paused)
+        {
+            Paused = signals.Paused;
+            Scene.NotifyPause(Paused);
+        }
+    }
+}

@@ -1,0 +1,58 @@
+using System.Globalization;
+using PocketPuzzles.Platform.Core.Input;
+
+namespace PocketPuzzles.Platform.Hosting;
+
+/// <summary>
+/// Writes a session's input as text: a header with the seed, then one line per frame with its
+/// time step and the events it delivered ("F 12 0.016667 B 360 640" = frame 12, touch begins).
+/// </summary>
+public sealed class InputRecorder : IDisposable
+{
+    public const string Header = "# pocket-puzzles input 1";
+    private readonly StreamWriter _writer;
+
+    public InputRecorder(string path, int seed)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        _writer = new StreamWriter(path, append: false);
+        _writer.WriteLine(Header);
+        _writer.WriteLine("seed " + seed.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public void WriteFrame(long frame, double step, List<InputEvent> events)
+    {
+        _writer.Write("F ");
+        _writer.Write(frame.ToString(CultureInfo.InvariantCulture));
+        _writer.Write(' ');
+        _writer.Write(step.ToString("R", CultureInfo.InvariantCulture));
+        foreach (var e in events)
+        {
+            _writer.Write(' ');
+            _writer.Write(Code(e.Kind));
+            _writer.Write(' ');
+            if (e.IsTouch)
+            {
+                _writer.Write(e.X.ToString("R", CultureInfo.InvariantCulture));
+                _writer.Write(' ');
+                _writer.Write(e.Y.ToString("R", CultureInfo.InvariantCulture));
+            }
+            else
+            {
+                _writer.Write(e.Key.ToString());
+            }
+        }
+        _writer.WriteLine();
+    }
+
+    public void Dispose() => _writer.Dispose();
+
+    internal static char Code(InputEventKind kind) => kind switch
+    {
+        InputEventKind.TouchBegin => 'B',
+        InputEventKind.TouchMove => 'M',
+        InputEventKind.TouchEnd => 'E',
+        InputEventKind.KeyDown => 'D',
+        _ => 'U',
+    };
+}

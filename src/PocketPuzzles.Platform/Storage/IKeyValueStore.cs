@@ -1,0 +1,32 @@
+namespace PocketPuzzles.Platform.Storage;
+
+/// <summary>
+/// The device's key–value store: string keys, int or string values. Reads come from memory;
+/// writes are kept until <see cref="Commit"/>, which makes them durable together or not at all.
+/// </summary>
+public interface IKeyValueStore : IDisposable
+{
+    bool TryGetInt(string key, out int value);
+
+    bool TryGetString(string key, out string value);
+
+    bool HasKey(string key);
+
+    void SetInt(string key, int value);
+
+    void SetString(string key, string value);
+
+    void DeleteKey(string key);
+
+    /// <summary>True when writes wait for <see cref="Commit"/>.</summary>
+    bool HasPendingWrites { get; }
+
+    /// <summary>Writes every pending change durably, in one step.</summary>
+    void Commit();
+
+    /// <summary>Every key with its value (int or string), sorted by key.</summary>
+    IReadOnlyList<KeyValuePair<string, object>> Snapshot();
+
+    /// <summary>Set when the stored data was damaged at open; says what was done about it.</summary>
+    string? RecoveryNotice { get; }
+}

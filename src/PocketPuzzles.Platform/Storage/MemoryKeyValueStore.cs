@@ -1,0 +1,98 @@
+namespace PocketPuzzles.Platform.Storage;
+
+/// <summary>A store that lives in memory only: the headless default and the base of the disk store.</summary>
+public class MemoryKeyValueStore : IKeyValueStore
+{
+    private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
+
+    public int CommitCount { get; private set; }
+
+    public virtual bool HasPendingWrites => PendingCount > 0;
+
+    protected int PendingCount { get; set; }
+
+    public string? RecoveryNotice { get; protected set; }
+
+    internal Dictionary<string, StoredValue> Values => _values;
+
+    public bool TryGetInt(string key, out int value)
+    {
+        if (_values.TryGetValue(key, out var v) && !v.IsString)
+        {
+            value = v.Int;
+            return true;
+        }
+        value = 0;
+        return false;
+    }
+
+    public bool TryGetString(string key, out string value)
+    {
+        if (_values.TryGetValue(key, out var v) && v.IsString)
+        {
+            value = v.Text ?? string.Empty;
+            return true;
+        }
+        value = string.Empty;
+        return false;
+    }
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public void SetInt(string key, int value) => Put(key, StoredValue.OfInt(value));
+
+    public void SetString(string key, string value) => Put(key, StoredValue.OfString(value ?? string.Empty));
+
+    public void DeleteKey(string key)
+    {
+        if (_values.Remove(key))
+        {
+            OnChanged(key, null);
+        }
+    }
+
+    public void Commit()
+    {
+        if (!HasPendingWrites)
+        {
+            return;
+        }
+        WritePending();
+        PendingCount = 0;
+        CommitCount++;
+    }
+
+    public IReadOnlyList<KeyValuePair<string, object>> Snapshot()
+    {
+        var list = new List<KeyValuePair<string, object>>(_values.Count);
+        foreach (var kv in _values)
+        {
+            list.Add(new KeyValuePair<string, object>(kv.Key, kv.Value.Boxed));
+        }
+        list.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return list;
+    }
+
+    private void Put(string key, StoredValue value)
+    {
+        if (_values.TryGetValue(key, out var old) && old == value)
+        {
+            return;
+        }
+        _values[key] = value;
+        OnChanged(key, value);
+    }
+
+    /// <summary>A key changed (null: deleted); the disk store remembers it for the next commit.</summary>
+    private protected virtual void OnChanged(string key, StoredValue? value) => PendingCount++;
+
+    /// <summary>Makes the pending changes durable.</summary>
+    protected virtual void WritePending()
+    {
+    }
+
+    public virtual void Dispose()
+    {
+        GC.SuppressFinalize(this);
+    }
+}

@@ -1,0 +1,48 @@
+namespace PocketPuzzles.Platform.Ui;
+
+public enum ScreenMatchMode : byte
+{
+    MatchWidthOrHeight,
+    MatchWidth,
+    MatchHeight,
+}
+
+/// <summary>
+/// Scales the UI from its design resolution to the screen: one design unit is
+/// <see cref="ScaleFactor"/> screen pixels.
+/// </summary>
+public static class ContentScaler
+{
+    public static int DesignWidth { get; private set; } = 720;
+
+    public static int DesignHeight { get; private set; } = 1280;
+
+    public static ScreenMatchMode Mode { get; private set; } = ScreenMatchMode.MatchWidthOrHeight;
+
+    public static float ScaleFactor { get; private set; } = 1f;
+
+    public static void SetDesignResolution(int width, int height, ScreenMatchMode mode)
+    {
+        DesignWidth = Math.Max(1, width);
+        DesignHeight = Math.Max(1, height);
+        Mode = mode;
+        Apply(Engine.Screen.Width, Engine.Screen.Height);
+    }
+
+    /// <summary>Recomputes the factor for a screen size; portrait designs fit the smaller ratio.</summary>
+    public static void Apply(int screenWidth, int screenHeight)
+    {
+        var sx = screenWidth / (float)DesignWidth;
+        var sy = screenHeight / (float)DesignHeight;
+        ScaleFactor = Mode switch
+        {
+            ScreenMatchMode.MatchWidth => sx,
+            ScreenMatchMode.MatchHeight => sy,
+            _ => Math.Min(sx, sy),
+        };
+        if (ScaleFactor <= 0 || float.IsNaN(ScaleFactor))
+        {
+            ScaleFactor = 1f;
+        }
+    }
+}

@@ -1,0 +1,13 @@
+using PocketPuzzles.Platform.Hosting;
+
+namespace PocketPuzzles;
+
+/// <summary>Attaches the game to a running engine host: the entry component and the platform bridge on "main".</summary>
+public static class GameBoot
+{
+    public static void Attach(EngineHost host)
+    {
+        host.Main.AddComponent(new MainScript());
+        host.Main.AddComponent(new SDKUtils());
+    }
+}

@@ -1,0 +1,22 @@
+using System.Numerics;
+using PocketPuzzles.Platform.Ui;
+
+namespace PocketPuzzles;
+
+/// <summary>Screen and layer values shared by the window framework.</summary>
+public static class AppParam
+{
+    public static int _ScreenWidth = 720;
+
+    public static int _ScreenHeight = 1280;
+
+    public static Vector2 offxy = new(360, 640);
+
+    public static int _CoinTopLayer = 8;
+
+    public static string _PrivacyURL = string.Empty;
+
+    public static int GUIBaseWidth => (int)(_ScreenWidth / ContentScaler.ScaleFactor);
+
+    public static int GUIBaseHeight => (int)(_ScreenHeight / ContentScaler.ScaleFactor);
+}

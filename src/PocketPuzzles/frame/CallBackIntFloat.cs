@@ -1,0 +1,3 @@
+namespace PocketPuzzles.TamselStudio;
+
+public delegate void CallBackIntFloat(int t1, float t2);

@@ -1,0 +1,7 @@
+namespace PocketPuzzles;
+
+public sealed class DataKeyInt
+{
+    public string key = string.Empty;
+    public int value;
+}

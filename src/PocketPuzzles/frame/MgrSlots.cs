@@ -1,0 +1,55 @@
+namespace PocketPuzzles;
+
+/// <summary>
+/// The main list of the registry in its fixed slot order. A slot whose manager is not part of
+/// the game yet is empty: its messages simply go unanswered.
+/// </summary>
+public static class MgrSlots
+{
+    public static readonly Func<IMgr>?[] MainList =
+    [
+        null, // 0 ZarnCommon.LogMgr
+        null, // 1 UIPkgMgr
+        null, // 2 TaskMgr
+        null, // 3 AdsCtrl
+        null, // 4 PauseMgr
+        null, // 5 TamselStudio.ShaderUtils
+        null, // 6 PhbMrg
+        null, // 7 ShopMgr
+        null, // 8 SoundMgr
+        null, // 9 VibratorMgr
+        null, // 10 SettingMgr
+        null, // 11 GoodMgr
+        null, // 12 ShareMgr
+        null, // 13 ChengjiuMgr
+        null, // 14 UserSDKMgr
+        null, // 15 ThemeMgr
+        null, // 16 MainLogic
+        null, // 17 BeizerMgr
+        null, // 18 LoadingMgr
+        null, // 19 TextMgr
+        null, // 20 AutoMgr
+        null, // 21 StopMgr
+        null, // 22 ExpMgr
+        null, // 23 ChallengeMgr
+        null, // 24 ClaimGiftMgr
+        null, // 25 RotateMgr
+        null, // 26 Dice.MenuMgr
+        null, // 27 Dice.DiceMgr
+        null, // 28 Dice.ContinueMgr
+        null, // 29 Dice.DiceResultMgr
+        null, // 30 Dice.DailyGiftMgr
+        null, // 31 Dice.MergeMgr
+        null, // 32 Dice.GuideMgr
+        null, // 33 Dice.MaskMgr
+        null, // 34 Dice.StartMgr
+        null, // 35 Dice.ReplayMgr
+        null, // 36 Dice.ShuffleShopMgr
+        null, // 37 Dice.GameToolMgr
+        null, // 38 NiePaopao.EventListen
+        null, // 39 FidgetSpinner.FidgetSpinnerMgr
+        null, // 40 Els1010
+        null, // 41 Lighting.EventListen
+        null, // 42 WaterSort.GameEventListen
+    ];
+}

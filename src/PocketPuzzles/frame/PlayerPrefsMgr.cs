@@ -1,0 +1,139 @@
+using PocketPuzzles.Platform;
+using PocketPuzzles.Platform.Core;
+
+namespace PocketPuzzles;
+
+/// <summary>
+/// The cache in front of the device store: reads come from memory after the first, writes reach
+/// the store together about once a second, and all of them on a normal exit.
+/// </summary>
+public sealed class PlayerPrefsMgr : Component
+{
+    public const float MaxUpdate = 1.0f;
+
+    public static float time = 1f;
+
+    public static Dictionary<string, DataKeyInt> _CacheInt = new(StringComparer.Ordinal);
+
+    public static Dictionary<string, DataKeyString> _CacheString = new(StringComparer.Ordinal);
+
+    public static List<DataKeyInt> _PoolKeyInt = [];
+
+    public static List<DataKeyString> _PoolKeyString = [];
+
+    // Membership of the write lists, so a key written many times is listed once without a search.
+    private static readonly HashSet<DataKeyInt> PendingInt = [];
+    private static readonly HashSet<DataKeyString> PendingString = [];
+
+    /// <summary>A new process starts with empty caches.</summary>
+    public override void Awake()
+    {
+        time = MaxUpdate;
+        _CacheInt.Clear();
+        _CacheString.Clear();
+        _PoolKeyInt.Clear();
+        _PoolKeyString.Clear();
+        PendingInt.Clear();
+        PendingString.Clear();
+    }
+
+    public static int GetInt(string key, int defultInt)
+    {
+        if (!_CacheInt.TryGetValue(key, out var entry))
+        {
+            var value = Engine.Store.TryGetInt(key, out var stored) ? stored : defultInt;
+            entry = new DataKeyInt { key = key, value = value };
+            _CacheInt.Add(key, entry);
+        }
+        return entry.value;
+    }
+
+    public static void SetInt(string key, int value, bool _RightNowChange = false)
+    {
+        if (!_CacheInt.TryGetValue(key, out var entry))
+        {
+            entry = new DataKeyInt { key = key };
+            _CacheInt.Add(key, entry);
+        }
+        entry.value = value;
+        if (PendingInt.Add(entry))
+        {
+            _PoolKeyInt.Add(entry);
+        }
+        if (_RightNowChange)
+        {
+            time = 0;
+        }
+    }
+
+    public static string GetString(string key)
+    {
+        if (!_CacheString.TryGetValue(key, out var entry))
+        {
+            Engine.Store.TryGetString(key, out var stored);
+            entry = new DataKeyString { key = key, value = stored };
+            _CacheString.Add(key, entry);
+        }
+        return entry.value;
+    }
+
+    public static void SetString(string key, string value, bool _RightNowChange = false)
+    {
+        if (!_CacheString.TryGetValue(key, out var entry))
+        {
+            entry = new DataKeyString { key = key };
+            _CacheString.Add(key, entry);
+        }
+        entry.value = value ?? string.Empty;
+        if (PendingString.Add(entry))
+        {
+            _PoolKeyString.Add(entry);
+        }
+        if (_RightNowChange)
+        {
+            time = 0;
+        }
+    }
+
+    /// <summary>Deletes a string key from the store at once and from the cache.</summary>
+    public static void DeleteKey(string key)
+    {
+        Engine.Store.DeleteKey(key);
+        if (_CacheString.Remove(key, out var entry) && PendingString.Remove(entry))
+        {
+            // A pending write of the deleted key must not bring it back at the next flush.
+            _PoolKeyString.Remove(entry);
+        }
+    }
+
+    public override void Update()
+    {
+        // Real frame time: writes flush even while the game clock is stopped.
+        time -= Engine.Clock.UnscaledDeltaTime;
+        if (time < 0)
+        {
+            time = MaxUpdate;
+            Flush();
+        }
+    }
+
+    /// <summary>A normal exit loses nothing.</summary>
+    public override void OnQuit() => Flush();
+
+    public static void Flush()
+    {
+        var store = Engine.Store;
+        for (var i = 0; i < _PoolKeyInt.Count; i++)
+        {
+            store.SetInt(_PoolKeyInt[i].key, _PoolKeyInt[i].value);
+        }
+        for (var i = 0; i < _PoolKeyString.Count; i++)
+        {
+            store.SetString(_PoolKeyString[i].key, _PoolKeyString[i].value);
+        }
+        _PoolKeyInt.Clear();
+        _PoolKeyString.Clear();
+        PendingInt.Clear();
+        PendingString.Clear();
+    }
+}
