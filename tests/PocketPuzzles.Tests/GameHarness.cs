@@ -1,0 +1,76 @@
+using PocketPuzzles.Platform.Backends.Headless;
+using PocketPuzzles.Platform.Core;
+using PocketPuzzles.Platform.Hosting;
+using PocketPuzzles.Platform.Storage;
+
+namespace PocketPuzzles.Tests;
+
+/// <summary>
+/// The whole game on the headless backend, as a player would meet it: a host with a fixed seed,
+/// a store that can outlive one run (a restart keeps it), and frames run on the fixed step.
+/// </summary>
+public sealed class GameHarness : IDisposable
+{
+    public GameHarness(IKeyValueStore? store = null, int seed = 1234, bool attachGame = true, bool pictures = false)
+    {
+        Store = store ?? new MemoryKeyValueStore();
+        Backend = new HeadlessBackend(renderPictures: pictures);
+        Log = new EngineLog { EchoToConsole = false };
+        var options = new EngineOptions { Headless = true, Seed = seed };
+        Host = new EngineHost(Backend, options, new NonDisposingStore(Store), Log, new AssetStore(AssetStore.LocateDefaultRoot()));
+        if (attachGame)
+        {
+            GameBoot.Attach(Host);
+        }
+    }
+
+    public IKeyValueStore Store { get; }
+
+    public HeadlessBackend Backend { get; }
+
+    public EngineLog Log { get; }
+
+    public EngineHost Host { get; }
+
+    public void RunFrames(int n) => Host.RunFrames(n);
+
+    public void RunSeconds(double seconds) => Host.RunFrames((int)Math.Ceiling(seconds * 60));
+
+    /// <summary>A tap: touch down and up at a screen position, a frame apart.</summary>
+    public void Tap(float x, float y)
+    {
+        Backend.TouchBegin(x, y);
+        RunFrames(1);
+        Backend.TouchEnd(x, y);
+        RunFrames(1);
+    }
+
+    /// <summary>Normal exit: the game persists what it holds; the store stays for a restart.</summary>
+    public void Dispose() => Host.Dispose();
+
+    /// <summary>Lets a test keep its store across a simulated restart.</summary>
+    private sealed class NonDisposingStore(IKeyValueStore inner) : IKeyValueStore
+    {
+        public bool HasPendingWrites => inner.HasPendingWrites;
+
+        public string? RecoveryNotice => inner.RecoveryNotice;
+
+        public bool TryGetInt(string key, out int value) => inner.TryGetInt(key, out value);
+
+        public bool TryGetString(string key, out string value) => inner.TryGetString(key, out value);
+
+        public bool HasKey(string key) => inner.HasKey(key);
+
+        public void SetInt(string key, int value) => inner.SetInt(key, value);
+
+        public void SetString(string key, string value) => inner.SetString(key, value);
+
+        public void DeleteKey(string key) => inner.DeleteKey(key);
+
+        public void Commit() => inner.Commit();
+
+        public IReadOnlyList<KeyValuePair<string, object>> Snapshot() => inner.Snapshot();
+
+        public void Dispose() => inner.Commit();
+    }
+}
