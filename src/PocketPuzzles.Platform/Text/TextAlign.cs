@@ -1,0 +1,8 @@
+namespace PocketPuzzles.Platform.Text;
+
+public enum TextAlign : byte
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,8 @@
+namespace PocketPuzzles.Platform.Text;
+
+public enum VerticalAlign : byte
+{
+    Top,
+    Middle,
+    Bottom,
+}
