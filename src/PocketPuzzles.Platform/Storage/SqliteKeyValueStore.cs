@@ -124,7 +124,14 @@ public sealed class SqliteKeyValueStore : MemoryKeyValueStore
     private void OpenWithRecovery()
     {
         var existed = File.Exists(_path);
-        if (TryOpen(_path, out var error))
+        var error = string.Empty;
+        // SQLite would take a file cut to nothing for a new, empty database: that would silently lose the save.
+        var cutShort = existed && new FileInfo(_path).Length < 100 && File.Exists(Path.Combine(Folder, BackupName));
+        if (cutShort)
+        {
+            error = "the file is empty";
+        }
+        else if (TryOpen(_path, out error))
         {
             if (existed)
             {

@@ -25,7 +25,7 @@ public sealed class TimeMgr : Component
     {
         Instance = this;
         _mgr = [];
-        currentTime = Engine.Clock.Time * 1000.0;
+        currentTime = Engine.Clock.TimeMilliseconds;
         MsTime = (int)currentTime;
         Engine.Clock.TargetFrameRate = 60;
         // The head of the interval chain is never run: every real timer has a predecessor to unlink from.
@@ -59,7 +59,7 @@ public sealed class TimeMgr : Component
 
     public override void Update()
     {
-        currentTime = Engine.Clock.Time * 1000.0;
+        currentTime = Engine.Clock.TimeMilliseconds;
         MsTime = (int)currentTime;
         var count = _mgr.Count;
         for (var i = 0; i < count; i++)

@@ -1,0 +1,85 @@
+using PocketPuzzles.Platform.Backends.Headless;
+using PocketPuzzles.Platform.Core;
+using PocketPuzzles.Platform.Hosting;
+using PocketPuzzles.Platform.Storage;
+
+namespace PocketPuzzles.Platform.Tests.Hosting;
+
+public class ReplayTests
+{
+    /// <summary>Writes what it sees: random draws, touches and the clock.</summary>
+    private sealed class Witness : Component
+    {
+        private int _step;
+
+        public override void Update()
+        {
+            _step++;
+            var store = Engine.Store;
+            store.SetInt("draw" + (_step % 7), Engine.Random.Range(0, 1000));
+            foreach (var e in Engine.Input.FrameEvents)
+            {
+                store.SetString("touch" + _step, $"{e.Kind}:{e.X}:{e.Y}");
+            }
+            store.SetString("time", Engine.Clock.Time.ToString("R", System.Globalization.CultureInfo.InvariantCulture));
+        }
+    }
+
+    private static (EngineHost Host, HeadlessBackend Backend, MemoryKeyValueStore Store) NewHost(EngineOptions options, InputReplay? replay = null)
+    {
+        var backend = new HeadlessBackend();
+        var store = new MemoryKeyValueStore();
+        var host = new EngineHost(backend, options, store, new EngineLog { EchoToConsole = false }, new AssetStore(AssetStore.LocateDefaultRoot()), replay);
+        host.Main.AddComponent(new Witness());
+        return (host, backend, store);
+    }
+
+    [Fact]
+    public void A_replay_with_the_recorded_seed_repeats_the_session_exactly()
+    {
+        var path = Path.Combine(Directory.CreateTempSubdirectory("pp-rec-").FullName, "session.txt");
+        List<KeyValuePair<string, object>> recorded;
+        var (host, backend, store) = NewHost(new EngineOptions { Headless = true, Seed = 99, Record = path });
+        using (host)
+        {
+            host.RunFrames(5);
+            backend.TouchBegin(100, 200);
+            host.RunFrames(1);
+            backend.TouchMove(120.5f, 230.25f);
+            backend.NextFrameStep = 0.05;
+            host.RunFrames(1);
+            backend.TouchEnd(120.5f, 230.25f);
+            backend.Key(Core.Input.Key.Escape);
+            host.RunFrames(10);
+            recorded = [.. store.Snapshot()];
+        }
+
+        var replay = InputReplay.Load(path, out var error);
+        Assert.Null(error);
+        Assert.Equal(99, replay!.Seed);
+        var (again, _, againStore) = NewHost(new EngineOptions { Headless = true }, replay);
+        using (again)
+        {
+            var frames = 0;
+            while (again.RunFrame())
+            {
+                frames++;
+            }
+            Assert.Equal(17, frames);
+            Assert.Equal(recorded, againStore.Snapshot());
+        }
+    }
+
+    [Theory]
+    [InlineData("not a recording\n")]
+    [InlineData("# pocket-puzzles input 1\nF x y\n")]
+    [InlineData("# pocket-puzzles input 1\nF 1 0.016 B 10\n")]
+    [InlineData("# pocket-puzzles input 1\nF 1 0.016 Q 1 2\n")]
+    public void A_broken_recording_is_refused_with_a_message(string text)
+    {
+        var path = Path.GetTempFileName();
+        File.WriteAllText(path, text);
+        Assert.Null(InputReplay.Load(path, out var error));
+        Assert.False(string.IsNullOrEmpty(error));
+    }
+}

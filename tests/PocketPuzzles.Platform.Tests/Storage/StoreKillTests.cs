@@ -1,0 +1,98 @@
+using System.Diagnostics;
+using PocketPuzzles.Platform.Core;
+using PocketPuzzles.Platform.Storage;
+
+namespace PocketPuzzles.Platform.Tests.Storage;
+
+/// <summary>A writer process killed at random moments must always leave a consistent store behind.</summary>
+public class StoreKillTests
+{
+    [Fact]
+    public void Twenty_kills_leave_a_consistent_store_missing_at_most_the_last_flush()
+    {
+        var dir = Directory.CreateTempSubdirectory("pp-kill-").FullName;
+        var random = new Random(20261223);
+        var previous = 0;
+        for (var round = 0; round < 20; round++)
+        {
+            var lastCommitted = RunAndKill(dir, random.Next(150, 700));
+            using var store = SqliteKeyValueStore.Open(dir, new EngineLog { EchoToConsole = false });
+            Assert.Null(store.RecoveryNotice);
+            Assert.True(store.TryGetInt("n", out var n), $"round {round}: no value survived");
+            Assert.True(store.TryGetInt("n_copy", out var copy));
+            Assert.True(store.TryGetString("s", out var s));
+            // Keys written in one batch arrive together or not at all.
+            Assert.Equal(n, copy);
+            Assert.Equal("value-" + n, s);
+            Assert.True(n >= lastCommitted, $"round {round}: {n} stored, {lastCommitted} reported durable");
+            Assert.True(n >= previous, $"round {round}: went back from {previous} to {n}");
+            previous = n;
+        }
+        Assert.True(previous > 0);
+        Directory.Delete(dir, recursive: true);
+    }
+
+    /// <summary>Runs the writer until it has committed a few times, kills it, returns the last value it reported durable.</summary>
+    private static int RunAndKill(string dir, int extraMs)
+    {
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        psi.ArgumentList.Add(WriterPath());
+        psi.ArgumentList.Add(dir);
+        using var p = Process.Start(psi)!;
+        var last = 0;
+        var commits = 0;
+        var gate = new object();
+        p.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data?.StartsWith("committed ", StringComparison.Ordinal) == true)
+            {
+                lock (gate)
+                {
+                    last = int.Parse(e.Data.AsSpan(10), System.Globalization.CultureInfo.InvariantCulture);
+                    commits++;
+                }
+            }
+        };
+        p.BeginOutputReadLine();
+        var sw = Stopwatch.StartNew();
+        while (sw.ElapsedMilliseconds < 20000)
+        {
+            lock (gate)
+            {
+                if (commits >= 2)
+                {
+                    break;
+                }
+            }
+            Thread.Sleep(5);
+        }
+        Thread.Sleep(extraMs);
+        p.Kill();
+        p.WaitForExit();
+        lock (gate)
+        {
+            Assert.True(commits >= 2, "the writer never committed: " + p.StandardError.ReadToEnd());
+            return last;
+        }
+    }
+
+    private static string WriterPath()
+    {
+        var here = AppContext.BaseDirectory;
+        var config = here.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}", StringComparison.Ordinal) ? "Release" : "Debug";
+        var dir = new DirectoryInfo(here);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "PocketPuzzles.slnx")))
+        {
+            dir = dir.Parent;
+        }
+        Assert.NotNull(dir);
+        var path = Path.Combine(dir!.FullName, "tests", "Fixtures", "StoreWriter", "bin", config, "net10.0", "StoreWriter.dll");
+        Assert.True(File.Exists(path), "build the StoreWriter fixture first: " + path);
+        return path;
+    }
+}

@@ -1,0 +1,86 @@
+using PocketPuzzles.Platform.Storage;
+
+namespace PocketPuzzles.Tests.frame;
+
+public class PlayerPrefsTests
+{
+    private static (GameHarness, MemoryKeyValueStore) Start()
+    {
+        var store = new MemoryKeyValueStore();
+        var game = new GameHarness(store, attachGame: false);
+        game.Host.Main.AddComponent(new PlayerPrefsMgr());
+        return (game, store);
+    }
+
+    [Fact]
+    public void A_write_reads_back_at_once_but_reaches_the_store_only_at_the_flush()
+    {
+        var (game, store) = Start();
+        using var _ = game;
+        PlayerPrefsMgr.SetInt("k", 5);
+        Assert.Equal(5, PlayerPrefsMgr.GetInt("k", 0));
+        Assert.False(store.HasKey("k"));
+        game.RunSeconds(1.1);
+        Assert.True(store.TryGetInt("k", out var v));
+        Assert.Equal(5, v);
+    }
+
+    [Fact]
+    public void Ten_writes_within_a_second_reach_the_store_once_with_the_last_value()
+    {
+        var (game, store) = Start();
+        using var _ = game;
+        game.RunFrames(1);
+        var before = store.CommitCount;
+        for (var i = 1; i <= 10; i++)
+        {
+            PlayerPrefsMgr.SetInt("score", i);
+            PlayerPrefsMgr.SetString("name", "n" + i);
+            game.RunFrames(3);
+        }
+        game.RunSeconds(1);
+        Assert.Equal(1, store.CommitCount - before);
+        Assert.True(store.TryGetInt("score", out var score));
+        Assert.Equal(10, score);
+        Assert.True(store.TryGetString("name", out var name));
+        Assert.Equal("n10", name);
+    }
+
+    [Fact]
+    public void The_first_default_read_is_cached_until_the_key_is_written()
+    {
+        var (game, _) = Start();
+        using var __ = game;
+        Assert.Equal(7, PlayerPrefsMgr.GetInt("never", 7));
+        Assert.Equal(7, PlayerPrefsMgr.GetInt("never", 3));
+        Assert.Equal(string.Empty, PlayerPrefsMgr.GetString("nothing"));
+    }
+
+    [Fact]
+    public void A_deleted_key_with_a_pending_write_does_not_come_back_at_the_flush()
+    {
+        var (game, store) = Start();
+        using var _ = game;
+        PlayerPrefsMgr.SetString("board", "x");
+        game.RunSeconds(1.1);
+        PlayerPrefsMgr.SetString("board", "y");
+        PlayerPrefsMgr.DeleteKey("board");
+        game.RunSeconds(1.1);
+        Assert.False(store.HasKey("board"));
+        Assert.Equal(string.Empty, PlayerPrefsMgr.GetString("board"));
+    }
+
+    [Fact]
+    public void A_normal_exit_flushes_what_is_pending()
+    {
+        var store = new MemoryKeyValueStore();
+        using (var game = new GameHarness(store, attachGame: false))
+        {
+            game.Host.Main.AddComponent(new PlayerPrefsMgr());
+            game.RunFrames(2);
+            PlayerPrefsMgr.SetInt("late", 3);
+        }
+        Assert.True(store.TryGetInt("late", out var v));
+        Assert.Equal(3, v);
+    }
+}
