@@ -80,6 +80,9 @@ public sealed class EngineHost : IDisposable
 
     public bool HasFocus { get; private set; } = true;
 
+    /// <summary>Time from the process start to the end of the first drawn frame.</summary>
+    public double FirstFrameMilliseconds { get; private set; }
+
     public bool Paused { get; private set; }
 
     public void AddHook(IFrameHook hook) => _hooks.Add(hook);
@@ -130,6 +133,11 @@ public sealed class EngineHost : IDisposable
             Backend.SetTargetFrameRate(_appliedFrameRate);
         }
         Draw(screenshotPath);
+        if (Clock.FrameCount == 1)
+        {
+            FirstFrameMilliseconds = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            Log.Info($"first frame drawn {FirstFrameMilliseconds:F0} ms after start ({Backend.Name})");
+        }
         if (Store.HasPendingWrites)
         {
             Store.Commit();
