@@ -49,7 +49,7 @@ public sealed unsafe class RaylibBackend : IBackend
         _log = log;
         _placementPath = placementPath;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (hidden)
         {
             flags |= ConfigFlags.HiddenWindow;
