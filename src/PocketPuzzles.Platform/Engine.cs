@@ -43,6 +43,9 @@ public static class Engine
 
     public static IBackend? Backend { get; private set; }
 
+    /// <summary>Publisher settings: assets/settings.json, the user's copy, then the environment.</summary>
+    public static AppSettings Settings { get; private set; } = new();
+
     /// <summary>The folder of saves and logs; null when the store lives only in memory.</summary>
     public static string? DataFolder { get; private set; }
 
@@ -62,6 +65,7 @@ public static class Engine
         Http = host.Http;
         Backend = host.Backend;
         DataFolder = host.Options.DataDir;
+        Settings = host.Settings;
         Routines = null;
     }
 

@@ -31,6 +31,7 @@ public sealed class EngineHost : IDisposable
         var seed = options.Seed ?? replay?.Seed ?? Environment.TickCount;
         Random = new EngineRandom(seed);
         Device = new DeviceFacts(options.Language);
+        Settings = AppSettings.Load(assets, options.DataDir, log);
         var vp = backend.Viewport;
         Screen.Resize(vp.Width, vp.Height, vp.PixelScale);
         if (options.Record != null)
@@ -63,6 +64,8 @@ public sealed class EngineHost : IDisposable
     public EngineRandom Random { get; }
 
     public DeviceFacts Device { get; }
+
+    public AppSettings Settings { get; }
 
     public Scene Scene { get; } = new();
 

@@ -14,7 +14,8 @@ public static class AppParam
 
     public static int _CoinTopLayer = 8;
 
-    public static string _PrivacyURL = string.Empty;
+    /// <summary>The privacy page: the publisher setting "privacyUrl" (empty: not offered).</summary>
+    public static string _PrivacyURL => Platform.Engine.Settings.Get("privacyUrl");
 
     public static int GUIBaseWidth => (int)(_ScreenWidth / ContentScaler.ScaleFactor);
 

@@ -1,5 +1,6 @@
 using PocketPuzzles.Platform.Backends.Headless;
 using PocketPuzzles.Platform.Core;
+using PocketPuzzles.Platform.Core.Input;
 using PocketPuzzles.Platform.Hosting;
 using PocketPuzzles.Platform.Storage;
 
@@ -49,7 +50,7 @@ public class ReplayTests
             backend.NextFrameStep = 0.05;
             host.RunFrames(1);
             backend.TouchEnd(120.5f, 230.25f);
-            backend.Key(Core.Input.Key.Escape);
+            backend.Key(Key.Escape);
             host.RunFrames(10);
             recorded = [.. store.Snapshot()];
         }
