@@ -21,6 +21,10 @@ public static class AppRunner
 
     public static int Run(string[] args, Action<EngineHost> boot, Action<EngineHost>? gallery = null)
     {
+        if (args.Length == 1 && args[0] == WindowProbe.Argument)
+        {
+            return WindowProbe.RunProbe();
+        }
         var options = EngineOptions.Parse(args, out var error);
         if (options == null)
         {
@@ -68,6 +72,12 @@ public static class AppRunner
             Console.Error.WriteLine("PocketPuzzles: cannot open the save folder: " + e.Message);
             return 1;
         }
+        if (!options.Headless && WindowProbe.Check(options.DataDir) is { } problem)
+        {
+            store.Dispose();
+            Console.Error.WriteLine(problem);
+            return 3;
+        }
         IBackend backend;
         try
         {
@@ -88,6 +98,10 @@ public static class AppRunner
             return 3;
         }
 
+        if (backend.HasWindow)
+        {
+            WindowProbe.MarkGood(options.DataDir);
+        }
         using var host = new EngineHost(backend, options, store, log, assets, replay);
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx =>
         {
