@@ -17,3 +17,20 @@ public class StartUpTests
         Assert.Equal(MgrCtrl.MainListSize, ctrl._Data!.Length);
     }
 }
+
+public class ScreenHandOverTests
+{
+    [Theory]
+    [InlineData(1920, 1080, 0, 1080, 1920)]
+    [InlineData(720, 1280, 80, 720, 1200)]
+    public void Hand_over_fills_the_screen_fields(int w, int h, int cut, int expectW, int expectH)
+    {
+        using var game = new GameHarness();
+        game.RunFrames(1);
+        MainScript.iinst!.GameMain([w, h, cut]);
+        Assert.Equal(expectW, AppParam._ScreenWidth);
+        Assert.Equal(expectH, AppParam._ScreenHeight);
+        var scale = PocketPuzzles.Platform.Ui.ContentScaler.ScaleFactor;
+        Assert.Equal((AppParam.GUIBaseHeight * 0.5f) + (cut / scale), AppParam.offxy.Y, 3);
+    }
+}
