@@ -37,3 +37,81 @@ public class SDKUtilsTests
         Assert.True(SDKUtils.inst!.VersionNum >= 24);
     }
 }
+
+public class DesktopBridgeTests
+{
+    [Fact]
+    public void App_open_adverts_are_allowed_from_the_fourth_opening_with_b_true()
+    {
+        using var game = new GameHarness();
+        game.RunFrames(1);
+        var bridge = (DesktopUtils)SDKUtils.inst!;
+        var allowed = new List<bool>();
+        foreach (var b in new[] { true, false, true, true, true })
+        {
+            bridge.SetAbOpen(b);
+            allowed.Add(bridge.AdOpenAllowed);
+        }
+        Assert.Equal([false, false, false, false, true], allowed);
+        Assert.Equal(4, PlayerPrefsMgr.GetInt("OpenScreenNum", 0));
+    }
+
+    [Fact]
+    public void The_badge_shows_in_the_title_and_a_repeat_changes_nothing()
+    {
+        using var game = new GameHarness();
+        game.RunFrames(2);
+        var bridge = (DesktopUtils)SDKUtils.inst!;
+        bridge.SetBadger(3);
+        Assert.Equal("Pocket Puzzles (3)", game.Backend.Title);
+        game.Backend.SetTitle("changed");
+        bridge.SetBadger(3);
+        Assert.Equal("changed", game.Backend.Title);
+        bridge.SetBadger(0);
+        Assert.Equal("Pocket Puzzles", game.Backend.Title);
+    }
+
+    [Fact]
+    public void The_device_id_is_made_once_and_kept()
+    {
+        using var game = new GameHarness();
+        game.RunFrames(1);
+        var first = SDKUtils.inst!.GetDeviceID();
+        Assert.Equal(first, SDKUtils.inst.GetDeviceID());
+        Assert.True(first.Split('|').Length >= 3);
+        Assert.Equal(32, first.Split('|')[0].Length);
+    }
+
+    [Fact]
+    public void Mail_parts_are_escaped_so_no_text_adds_headers_or_recipients()
+    {
+        var captured = new List<string>();
+        PocketPuzzles.Platform.Net.AddressOpener.Captured = captured;
+        try
+        {
+            using var game = new GameHarness();
+            game.RunFrames(1);
+            SDKUtils.inst!.SendEmail("help@example.com", "Hi&cc=evil@x.com", "line1\r\nBcc: evil@x.com", "no mail");
+            SDKUtils.inst.SendEmail("a@b.com?cc=evil@x.com", "t", "c", "no mail");
+            Assert.Single(captured);
+            Assert.Equal("mailto:help@example.com?subject=Hi%26cc%3Devil%40x.com&body=line1%0D%0ABcc%3A%20evil%40x.com", captured[0]);
+        }
+        finally
+        {
+            PocketPuzzles.Platform.Net.AddressOpener.Captured = null;
+        }
+    }
+
+    [Fact]
+    public void Vibration_shakes_the_window_and_brightness_dims_the_screen()
+    {
+        using var game = new GameHarness();
+        game.RunFrames(1);
+        SDKUtils.inst!.SetVibrator(15, 170);
+        Assert.Equal(1, game.Backend.ShakeCount);
+        SDKUtils.inst.SetApplicationBrightnessTo(0.3f);
+        Assert.Equal(0.3f, game.Host.Screen.Brightness);
+        SDKUtils.inst.SetApplicationBrightnessTo(-1f);
+        Assert.Equal(1f, game.Host.Screen.Brightness);
+    }
+}
