@@ -24,12 +24,6 @@ public static class JsonUtil
         {
             return default;
         }
-        var wrapped = PlainJson.FromJson<Wrapper<T>>("{\"data\":" + json + "}");
-        return wrapped == null ? default : wrapped.data;
-    }
-
-    private sealed class Wrapper<TData>
-    {
-        public TData? data = default;
+        return PlainJson.FromJson<T>(json);
     }
 }
