@@ -9,5 +9,6 @@ public static class GameBoot
     {
         host.Main.AddComponent(new MainScript());
         host.Main.AddComponent(new SDKUtils());
+        host.Main.AddComponent(new DownloadJson());
     }
 }

@@ -1,10 +1,17 @@
 namespace PocketPuzzles;
 
-/// <summary>Answers whether the data tables are ready.</summary>
+/// <summary>Answers whether the data tables are ready. Tables load on first use, so once built it says yes.</summary>
 public sealed class LoadTableMgr : MessagerBase, IMgr
 {
-    public void InitMgr() => Bind(MsgID.GetTableStatus, GetTableStatus);
+    public bool _LoadCfgOver;
 
-    /// <summary>Tables load on first use from local files, so they are always ready.</summary>
-    public IMsgRst? GetTableStatus(IMsg msg) => MsgRstBool.Get(true);
+    public override void InitBind()
+    {
+        Bind(MsgID.GetTableStatus, GetTableStatus);
+        base.InitBind();
+    }
+
+    public void InitMgr() => _LoadCfgOver = true;
+
+    public IMsgRst? GetTableStatus(IMsg msg) => MsgRstBool.Get(_LoadCfgOver);
 }
