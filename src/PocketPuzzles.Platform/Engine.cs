@@ -46,6 +46,9 @@ public static class Engine
     /// <summary>Publisher settings: assets/settings.json, the user's copy, then the environment.</summary>
     public static AppSettings Settings { get; private set; } = new();
 
+    /// <summary>The analytics service: a local event log on the desktop.</summary>
+    public static Services.AnalyticsLog Analytics { get; private set; } = new(null);
+
     /// <summary>The folder of saves and logs; null when the store lives only in memory.</summary>
     public static string? DataFolder { get; private set; }
 
@@ -66,6 +69,7 @@ public static class Engine
         Backend = host.Backend;
         DataFolder = host.Options.DataDir;
         Settings = host.Settings;
+        Analytics = new Services.AnalyticsLog(host.Options.DataDir);
         Routines = null;
     }
 

@@ -2,7 +2,7 @@ using PocketPuzzles.Platform.Hosting;
 
 namespace PocketPuzzles;
 
-/// <summary>Attaches the game to a running engine host: the entry component and the platform bridge on "main".</summary>
+/// <summary>Attaches the game to a running engine host: the engine components of "main".</summary>
 public static class GameBoot
 {
     public static void Attach(EngineHost host)
@@ -10,5 +10,7 @@ public static class GameBoot
         host.Main.AddComponent(new MainScript());
         host.Main.AddComponent(new SDKUtils());
         host.Main.AddComponent(new DownloadJson());
+        host.Main.AddComponent(new AnalyseUtils());
+        host.Main.AddComponent(new LogCollect());
     }
 }

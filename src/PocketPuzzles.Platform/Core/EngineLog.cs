@@ -7,6 +7,7 @@ public enum LogLevel : byte
     Info,
     Warning,
     Error,
+    Exception,
 }
 
 /// <summary>
@@ -27,6 +28,9 @@ public sealed class EngineLog : IDisposable
     public int WarningCount { get; private set; }
 
     public IEnumerable<(LogLevel Level, string Text)> Recent => _recent;
+
+    /// <summary>Every entry as it is written: level, text and stack trace (empty when there is none).</summary>
+    public event Action<LogLevel, string, string>? Logged;
 
     public void OpenFile(string path)
     {
@@ -54,9 +58,12 @@ public sealed class EngineLog : IDisposable
 
     public void Error(string text) => Write(LogLevel.Error, text);
 
-    public void Write(LogLevel level, string text)
+    /// <summary>An exception the game did not handle; the frame loop goes on.</summary>
+    public void Exception(Exception e) => Write(LogLevel.Exception, e.GetType().Name + ": " + e.Message, e.StackTrace ?? string.Empty);
+
+    public void Write(LogLevel level, string text, string stackTrace = "")
     {
-        if (level == LogLevel.Error)
+        if (level is LogLevel.Error or LogLevel.Exception)
         {
             ErrorCount++;
         }
@@ -73,6 +80,7 @@ public sealed class EngineLog : IDisposable
         {
             LogLevel.Warning => "[warn] " + text,
             LogLevel.Error => "[error] " + text,
+            LogLevel.Exception => "[exception] " + text + (stackTrace.Length > 0 ? "\n" + stackTrace : string.Empty),
             _ => text,
         };
         if (EchoToConsole)
@@ -87,6 +95,7 @@ public sealed class EngineLog : IDisposable
             }
         }
         _file?.WriteLine(line);
+        Logged?.Invoke(level, text, stackTrace);
     }
 
     public void Dispose()

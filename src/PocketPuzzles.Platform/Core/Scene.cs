@@ -35,12 +35,20 @@ public sealed class Scene
         for (var i = 0; i < _components.Count; i++)
         {
             var c = _components[i];
-            if (!c.Started)
+            try
             {
-                c.Started = true;
-                c.Start();
+                if (!c.Started)
+                {
+                    c.Started = true;
+                    c.Start();
+                }
+                c.Update();
             }
-            c.Update();
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // As in a phone engine: a faulty component is logged and the frame goes on.
+                Engine.Log.Exception(e);
+            }
         }
     }
 

@@ -109,8 +109,9 @@ public sealed class EngineHost : IDisposable
             }
         }
         _recorder?.WriteFrame(Clock.FrameCount + 1, step, _frameInput);
-        ApplySignals(signals);
+        // The step is the time that passed before this frame: focus and pause changes see it.
         Clock.Advance(step);
+        ApplySignals(signals);
         if (Backend.Audio is Audio.RecordingAudioDevice rec)
         {
             rec.Frame = Clock.FrameCount;

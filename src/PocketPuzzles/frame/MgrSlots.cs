@@ -8,7 +8,7 @@ public static class MgrSlots
 {
     public static readonly Func<IMgr>?[] MainList =
     [
-        null, // 0 ZarnCommon.LogMgr
+        static () => new ZarnCommon.LogMgr(), // 0
         null, // 1 UIPkgMgr
         null, // 2 TaskMgr
         null, // 3 AdsCtrl

@@ -25,6 +25,9 @@ internal sealed class LocalHttpServer : IDisposable
 
     public int Port { get; }
 
+    /// <summary>Request targets in the order they arrived.</summary>
+    public System.Collections.Concurrent.ConcurrentQueue<string> Requests { get; } = new();
+
     public string Base => "http://127.0.0.1:" + Port;
 
     /// <summary>A port on which nothing listens: connections to it are refused.</summary>
@@ -84,6 +87,7 @@ internal sealed class LocalHttpServer : IDisposable
                 head.Append((char)buffer[0]);
             }
             var target = head.ToString().Split(' ') is { Length: > 1 } parts ? parts[1] : "/";
+            Requests.Enqueue(target);
             if (target.StartsWith("/hang", StringComparison.Ordinal))
             {
                 lock (_held)
