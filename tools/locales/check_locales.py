@@ -17,6 +17,7 @@ from __future__ import annotations
 import argparse
 import re
 import sys
+import unicodedata
 from collections import Counter
 from pathlib import Path
 
@@ -72,6 +73,8 @@ def read_file(path: Path, errors: list[str]) -> list[tuple[int, str, str]] | Non
     except UnicodeDecodeError as e:
         errors.append(f"{name}: not UTF-8 ({e})")
         return None
+    if not unicodedata.is_normalized("NFC", text):
+        errors.append(f"{name}: text is not in Unicode normal form C")
     if "\r" in text:
         errors.append(f"{name}: carriage returns found (use LF line ends)")
     if text and not text.endswith("\n"):
@@ -95,10 +98,10 @@ def read_file(path: Path, errors: list[str]) -> list[tuple[int, str, str]] | Non
     return entries
 
 
-def check(errors: list[str]) -> dict[str, dict[str, str]]:
+def check(folder: Path, errors: list[str]) -> dict[str, dict[str, str]]:
     files: dict[str, dict[str, str]] = {}
     for code in CODES:
-        path = LOCALES / code
+        path = folder / code
         if not path.is_file():
             errors.append(f"{code}: file missing ({path})")
             continue
@@ -152,14 +155,14 @@ def check(errors: list[str]) -> dict[str, dict[str, str]]:
 
 
 LITERAL = re.compile(r'@?\$?"((?:[^"\\\n]|\\.)*)"')
+UNICODE_ESCAPE = re.compile(r"\\u([0-9a-fA-F]{4})")
 
 
 def untranslated_literals(code_dir: Path, keys: set[str]) -> list[tuple[str, str]]:
     found = []
     for path in sorted(code_dir.rglob("*.cs")):
         for m in LITERAL.finditer(path.read_text(encoding="utf-8", errors="replace")):
-            s = m.group(1).encode("utf-8").decode("unicode_escape").encode("latin-1").decode("utf-8", "replace") \
-                if "\\u" in m.group(1) else m.group(1)
+            s = UNICODE_ESCAPE.sub(lambda e: chr(int(e.group(1), 16)), m.group(1))
             if CJK.search(s) and s not in keys:
                 found.append((str(path.relative_to(ROOT)), s))
     return found
@@ -167,11 +170,12 @@ def untranslated_literals(code_dir: Path, keys: set[str]) -> list[tuple[str, str
 
 def main() -> int:
     ap = argparse.ArgumentParser(description=__doc__, formatter_class=argparse.RawDescriptionHelpFormatter)
+    ap.add_argument("--dir", type=Path, default=LOCALES, help="folder of the translation files (default: %(default)s)")
     ap.add_argument("--code", type=Path, help="folder of C# sources to scan for CJK literals without a key")
     args = ap.parse_args()
 
     errors: list[str] = []
-    files = check(errors)
+    files = check(args.dir, errors)
     for e in errors:
         print(e)
     keys = set(files.get(REFERENCE, {}))
