@@ -11,13 +11,13 @@ namespace PocketPuzzles.Tests;
 /// </summary>
 public sealed class GameHarness : IDisposable
 {
-    public GameHarness(IKeyValueStore? store = null, int seed = 1234, bool attachGame = true, bool pictures = false)
+    public GameHarness(IKeyValueStore? store = null, int seed = 1234, bool attachGame = true, bool pictures = false, string? assets = null)
     {
         Store = store ?? new MemoryKeyValueStore();
         Backend = new HeadlessBackend(renderPictures: pictures);
         Log = new EngineLog { EchoToConsole = false };
         var options = new EngineOptions { Headless = true, Seed = seed };
-        Host = new EngineHost(Backend, options, new NonDisposingStore(Store), Log, new AssetStore(AssetStore.LocateDefaultRoot()));
+        Host = new EngineHost(Backend, options, new NonDisposingStore(Store), Log, new AssetStore(assets ?? AssetStore.LocateDefaultRoot()));
         if (attachGame)
         {
             GameBoot.Attach(Host);

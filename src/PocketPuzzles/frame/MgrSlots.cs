@@ -16,8 +16,8 @@ public static class MgrSlots
         null, // 5 TamselStudio.ShaderUtils
         null, // 6 PhbMrg
         null, // 7 ShopMgr
-        null, // 8 SoundMgr
-        null, // 9 VibratorMgr
+        static () => new SoundMgr(), // 8
+        static () => new VibratorMgr(), // 9
         null, // 10 SettingMgr
         null, // 11 GoodMgr
         null, // 12 ShareMgr
