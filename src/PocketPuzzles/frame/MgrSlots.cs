@@ -15,7 +15,7 @@ public static class MgrSlots
         null, // 4 PauseMgr
         null, // 5 TamselStudio.ShaderUtils
         null, // 6 PhbMrg
-        null, // 7 ShopMgr
+        static () => new ShopMgr(), // 7
         static () => new SoundMgr(), // 8
         static () => new VibratorMgr(), // 9
         null, // 10 SettingMgr
