@@ -10,7 +10,7 @@ public static class MgrSlots
     [
         static () => new ZarnCommon.LogMgr(), // 0
         null, // 1 UIPkgMgr
-        null, // 2 TaskMgr
+        static () => new TaskMgr(), // 2
         null, // 3 AdsCtrl
         null, // 4 PauseMgr
         null, // 5 TamselStudio.ShaderUtils

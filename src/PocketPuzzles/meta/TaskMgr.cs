@@ -1,0 +1,62 @@
+namespace PocketPuzzles;
+
+/// <summary>
+/// Tasks: every part of the game reports what the player did; the chains of rising targets pay
+/// coins when claimed. Also counts the minutes played and the login days.
+/// </summary>
+public sealed class TaskMgr : MessagerBase, IMgr, ITime
+{
+    public TaskDataMgr _DataMgr = new();
+    public int _MinuteTime;
+    public int _MsTime;
+
+    public void InitMgr()
+    {
+        _DataMgr.Load();
+        _DataMgr.CompleteTask((int)TaskType.Daily_Login, 1, true);
+        _DataMgr.LoginDay();
+        Bind(MsgID.CompleteTask, CompleteTask);
+        Bind(MsgID.GetTaskRed, _ => MsgRstInt.Get(_DataMgr._RedNum));
+        Bind(MsgID.GetCurTask, GetCurTask);
+        Bind(MsgID.TaskList, _ => MsgRstListTaskData.Get(_DataMgr._Data));
+    }
+
+    private IMsgRst? CompleteTask(IMsg msg)
+    {
+        if (msg is MsgTaskType t)
+        {
+            _DataMgr.CompleteTask(t._Value, t._Value2, t._IsAdd);
+        }
+        return MsgRstInt.Get(0);
+    }
+
+    private IMsgRst? GetCurTask(IMsg msg)
+    {
+        var kind = msg is MsgInt m ? m._Value : 0;
+        var shown = _DataMgr.GetShowData(-1, false);
+        for (var i = 0; i < shown.Count; i++)
+        {
+            if (shown[i]._Type == kind)
+            {
+                return MsgRstInt.Get(shown[i]._MaxProgress);
+            }
+        }
+        return MsgRstInt.Get(0);
+    }
+
+    public void OnUpdate(int tick)
+    {
+        _MinuteTime += tick;
+        _MsTime += tick;
+        if (_MinuteTime > 59999)
+        {
+            _DataMgr.CompleteTask((int)TaskType.LJ_Time, _MinuteTime / 60000, true);
+            _MinuteTime %= 60000;
+        }
+        if (_MsTime > 5000)
+        {
+            _MsTime -= 5000;
+            _DataMgr.Update();
+        }
+    }
+}
