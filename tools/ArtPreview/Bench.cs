@@ -34,7 +34,30 @@ internal static class Bench
             }
             times.Sort();
             var st = factory.LastBuild;
+            var serial = new AtlasPictureFactory(log: log) { Parallel = false };
+            serial.Build(requests, scale, device);
+            Console.WriteLine($"scale {scale}: one core {serial.LastBuild.Milliseconds:0.0} ms");
             Console.WriteLine($"scale {scale}: {st.Pictures} pictures, {st.Textures} textures, {st.TexturePixels / 1e6:0.00} Mpx; build median {times[2]:0.0} ms (min {times[0]:0.0}, max {times[^1]:0.0})");
+        }
+        // The slowest recipes, each drawn alone at scale 2, to know where the time goes.
+        var costs = new List<(double Ms, string Name)>();
+        foreach (var e in entries)
+        {
+            var one = new AtlasPictureFactory(log: log) { Parallel = false };
+            var r = new PictureRequest("x", e.Recipe, RecipeArgs.Parse(e.Args).Values, e.Width, e.Height, default);
+            one.Build([r], 2, new NullRenderDevice(720, 1280));
+            var best = double.MaxValue;
+            for (var i = 0; i < 3; i++)
+            {
+                one.Build([r], 2, new NullRenderDevice(720, 1280));
+                best = Math.Min(best, one.LastBuild.Milliseconds);
+            }
+            costs.Add((best, $"{e.Label} {e.Width}x{e.Height}"));
+        }
+        costs.Sort((a, b) => b.Ms.CompareTo(a.Ms));
+        for (var i = 0; i < 8; i++)
+        {
+            Console.WriteLine($"  {costs[i].Ms,6:0.00} ms  {costs[i].Name}");
         }
     }
 }

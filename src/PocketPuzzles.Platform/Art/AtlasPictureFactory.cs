@@ -36,6 +36,9 @@ public sealed class AtlasPictureFactory : IPictureFactory
 
     public int Padding { get; }
 
+    /// <summary>Draw pictures on all cores (the default). Recipes must then be free of shared mutable state.</summary>
+    public bool Parallel { get; init; } = true;
+
     public AtlasBuildStats LastBuild { get; private set; }
 
     private RecipeBook Book => _book ?? PictureRecipes.Default;
@@ -61,28 +64,53 @@ public sealed class AtlasPictureFactory : IPictureFactory
         }
         var layout = ShelfPacker.Pack(sizes, PageSize, Padding);
 
+        // Pictures are drawn each into its own bitmap, side by side on all cores, then copied into
+        // their pages; what a picture looks like never depends on the others or on the thread.
+        var drawn = new byte[items.Count][];
+        var notes = new List<(bool Error, string Id, string Text)>?[items.Count];
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Parallel ? Environment.ProcessorCount : 1 };
+        System.Threading.Tasks.Parallel.For(0, items.Count, options, i => drawn[i] = DrawOne(items[i], out notes[i]));
+        foreach (var list in notes)
+        {
+            if (list == null)
+            {
+                continue;
+            }
+            foreach (var (error, id, text) in list)
+            {
+                if (error)
+                {
+                    Log.Error(text);
+                }
+                else
+                {
+                    WarnOnce(id, text);
+                }
+            }
+        }
+
         var textures = new List<TextureId>(layout.Pages.Count);
         var sprites = new Dictionary<string, Sprite>(items.Count, StringComparer.Ordinal);
         long texels = 0;
         for (var pi = 0; pi < layout.Pages.Count; pi++)
         {
             var (pw, ph, _) = layout.Pages[pi];
-            using var bitmap = new SKBitmap(new SKImageInfo(pw, ph, SKColorType.Rgba8888, SKAlphaType.Premul));
-            bitmap.Erase(SKColors.Transparent);
-            using (var canvas = new SKCanvas(bitmap))
+            var page = new byte[pw * ph * 4];
+            for (var i = 0; i < items.Count; i++)
             {
-                var vc = new VectorCanvas(canvas);
-                for (var i = 0; i < items.Count; i++)
+                var pl = layout.Placements[i];
+                if (pl.Page != pi)
                 {
-                    if (layout.Placements[i].Page == pi)
-                    {
-                        DrawOne(canvas, vc, items[i], layout.Placements[i]);
-                    }
+                    continue;
                 }
-                vc.Release();
-                canvas.Flush();
+                var it = items[i];
+                var row = it.PixelWidth * 4;
+                for (var y = 0; y < it.PixelHeight; y++)
+                {
+                    Buffer.BlockCopy(drawn[i], y * row, page, ((pl.Y + y) * pw + pl.X) * 4, row);
+                }
             }
-            var texture = device.CreateTexture(pw, ph, bitmap.GetPixelSpan());
+            var texture = device.CreateTexture(pw, ph, page);
             textures.Add(texture);
             texels += (long)pw * ph;
             for (var i = 0; i < items.Count; i++)
@@ -175,42 +203,62 @@ public sealed class AtlasPictureFactory : IPictureFactory
 
     private static float Clean(float v) => float.IsFinite(v) && v > 0 ? v : 0;
 
-    private void DrawOne(SKCanvas canvas, VectorCanvas vc, Item it, ShelfPacker.Placement at)
+    /// <summary>Draws one picture and answers its premultiplied RGBA rows; what should be logged goes to <paramref name="notes"/>.</summary>
+    private byte[] DrawOne(Item it, out List<(bool Error, string Id, string Text)>? notes)
     {
-        var depth = canvas.Save();
-        canvas.ClipRect(new SKRect(at.X, at.Y, at.X + it.PixelWidth, at.Y + it.PixelHeight));
-        canvas.Translate(at.X, at.Y);
-        // Fill the rounded-up pixel box exactly, so edges of full-bleed pictures are not a half-covered pixel.
-        canvas.Scale(it.PixelWidth / it.Width, it.PixelHeight / it.Height);
-        vc.Floor = canvas.SaveCount;
-        var r = it.Request;
-        if (!Book.TryGet(r.Recipe ?? string.Empty, out var recipe))
+        notes = null;
+        var info = new SKImageInfo(it.PixelWidth, it.PixelHeight, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var bitmap = new SKBitmap(info);
+        bitmap.Erase(SKColors.Transparent);
+        using (var canvas = new SKCanvas(bitmap))
         {
-            WarnOnce("recipe:" + r.Recipe, $"pictures: no recipe '{r.Recipe}' (first asked for by '{r.Key}'); drawing a placeholder");
-            Placeholder(vc, it.Width, it.Height);
-        }
-        else
-        {
-            var args = new RecipeArgs(r.Args);
-            try
+            // Fill the rounded-up pixel box exactly, so edges of full-bleed pictures are not a half-covered pixel.
+            canvas.Scale(it.PixelWidth / it.Width, it.PixelHeight / it.Height);
+            var depth = canvas.Save();
+            var vc = new VectorCanvas(canvas) { Floor = canvas.SaveCount };
+            var r = it.Request;
+            if (!Book.TryGet(r.Recipe ?? string.Empty, out var recipe))
             {
-                recipe.Draw(vc, it.Width, it.Height, args);
-            }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                canvas.RestoreToCount(depth + 1);
-                canvas.Clear(SKColors.Transparent);
-                Log.Error($"pictures: recipe '{r.Recipe}' failed for '{r.Key}': {e.Message}");
+                (notes ??= []).Add((false, "recipe:" + r.Recipe, $"pictures: no recipe '{r.Recipe}' (first asked for by '{r.Key}'); drawing a placeholder"));
                 Placeholder(vc, it.Width, it.Height);
             }
-            if (args.Rejected.Count > 0)
+            else
             {
-                WarnOnce("args:" + r.Recipe + ":" + string.Join(',', args.Rejected),
-                    $"pictures: '{r.Key}' ({r.Recipe}): could not read {string.Join(", ", args.Rejected)}; defaults used");
+                var args = new RecipeArgs(r.Args);
+                try
+                {
+                    recipe.Draw(vc, it.Width, it.Height, args);
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    canvas.RestoreToCount(depth + 1);
+                    canvas.Clear(SKColors.Transparent);
+                    (notes ??= []).Add((true, string.Empty, $"pictures: recipe '{r.Recipe}' failed for '{r.Key}': {e.Message}"));
+                    Placeholder(vc, it.Width, it.Height);
+                }
+                if (args.Rejected.Count > 0)
+                {
+                    (notes ??= []).Add((false, "args:" + r.Recipe + ":" + string.Join(',', args.Rejected),
+                        $"pictures: '{r.Key}' ({r.Recipe}): could not read {string.Join(", ", args.Rejected)}; defaults used"));
+                }
             }
+            canvas.RestoreToCount(depth);
+            vc.Release();
+            canvas.Flush();
         }
-        canvas.RestoreToCount(depth);
-        vc.Floor = 1;
+        var rows = bitmap.GetPixelSpan();
+        var stride = bitmap.RowBytes;
+        var tight = it.PixelWidth * 4;
+        if (stride == tight)
+        {
+            return rows.ToArray();
+        }
+        var copy = new byte[tight * it.PixelHeight];
+        for (var y = 0; y < it.PixelHeight; y++)
+        {
+            rows.Slice(y * stride, tight).CopyTo(copy.AsSpan(y * tight));
+        }
+        return copy;
     }
 
     /// <summary>The picture for a recipe that does not exist: loud enough to be noticed at a glance.</summary>

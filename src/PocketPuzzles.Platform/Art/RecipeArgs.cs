@@ -39,7 +39,7 @@ public sealed class RecipeArgs
                 {
                     d[part[..eq].Trim()] = part[(eq + 1)..].Trim();
                 }
-                else
+                else if (eq < 0)
                 {
                     d[part] = "true";
                 }
@@ -133,8 +133,8 @@ public sealed class RecipeArgs
             return fallback;
         }
         var name = v.Trim();
-        if (name.Length > 0 && !char.IsDigit(name[0]) && name[0] != '-' && name[0] != '+'
-            && Enum.TryParse<T>(name, true, out var e) && Enum.IsDefined(e))
+        // Enum.TryParse also takes numbers and "A,B" flag lists; a recipe argument names one member.
+        if (IsWord(name) && Enum.TryParse<T>(name, true, out var e) && Enum.IsDefined(e))
         {
             return e;
         }
@@ -173,6 +173,22 @@ public sealed class RecipeArgs
             default:
                 return false;
         }
+    }
+
+    private static bool IsWord(string s)
+    {
+        if (s.Length == 0 || !char.IsLetter(s[0]))
+        {
+            return false;
+        }
+        foreach (var ch in s)
+        {
+            if (!char.IsLetterOrDigit(ch) && ch != '_')
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     private static byte Nibble(uint v) => (byte)((v & 0xF) * 17);

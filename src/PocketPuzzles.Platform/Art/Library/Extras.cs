@@ -215,31 +215,36 @@ internal static class Extras
         var angle = a.Number("angle", -20, -360, 360);
         var s = MathF.Min(w, h);
         c.Save();
-        c.Translate((w - s) * 0.5f, (h - s) * 0.5f);
-        c.Scale(s / 100);
-        c.Rotate(angle, 50, 50);
-        using var finger = VectorPath.RoundRect(new ArtRect(37, 6, 17, 52), 8.5f);
-        using var palm = VectorPath.RoundRect(new ArtRect(30, 42, 46, 42), new CornerRadii(12, 14, 18, 20));
-        using var k1 = VectorPath.RoundRect(new ArtRect(52, 38, 13, 22), 6.5f);
-        using var k2 = VectorPath.RoundRect(new ArtRect(63, 42, 13, 20), 6.5f);
-        using var thumb = VectorPath.RoundRect(new ArtRect(18, 52, 28, 13), 6.5f).Transform(1, 1, 38, 30, 58);
+        // Drawn on a 100-unit grid around the hand's middle, small enough to stay inside the box when turned.
+        c.Translate(w * 0.5f, h * 0.5f);
+        c.Scale(s / 114);
+        c.Rotate(angle);
+        c.Translate(-52, -51);
+        using var finger = VectorPath.RoundRect(new ArtRect(38, 4, 19, 58), 9.5f);
+        using var palm = VectorPath.RoundRect(new ArtRect(35, 44, 50, 44), new CornerRadii(10, 16, 20, 22));
+        using var k1 = VectorPath.RoundRect(new ArtRect(55, 37, 15, 24), 7.5f);
+        using var k2 = VectorPath.RoundRect(new ArtRect(68, 42, 15, 22), 7.5f);
+        using var thumb = VectorPath.RoundRect(new ArtRect(17, 55, 32, 15), 7.5f).Transform(1, 1, -28, 45, 63);
         using var u1 = VectorPath.Combine(finger, palm, PathCombine.Union);
         using var u2 = VectorPath.Combine(u1, k1, PathCombine.Union);
         using var u3 = VectorPath.Combine(u2, k2, PathCombine.Union);
         using var hand = VectorPath.Combine(u3, thumb, PathCombine.Union);
-        var cuff = new ArtRect(33, 80, 41, 16);
+        var cuff = new ArtRect(38, 83, 48, 15);
         using var cuffPath = VectorPath.RoundRect(cuff, 4);
         using var all = VectorPath.Combine(hand, cuffPath, PathCombine.Union);
         Kit.DropShadow(c, all, 7, 0.9f);
         c.Stroke(all, Palette.Ink, new StrokeStyle(7));
-        c.Fill(hand, Brush.Vertical(new ArtRect(0, 6, 1, 80), color, Palette.Mix(color, Rgba.FromHex(0xC9D3E4), 0.6f)));
-        var crease = new StrokeStyle(2.6f);
-        var ink = Palette.Ink.WithAlpha(0.45f);
-        c.StrokeLine(54, 46, 54, 56, ink, crease);
-        c.StrokeLine(65, 50, 65, 58, ink, crease);
-        c.StrokeLine(41, 14, 50, 14, Palette.Ink.WithAlpha(0.18f), new StrokeStyle(2));
+        c.Fill(hand, Brush.Vertical(new ArtRect(0, 4, 1, 84), color, Palette.Mix(color, Rgba.FromHex(0xC9D3E4), 0.7f)));
+        c.InnerShadow(hand, -2, -3, 5, Palette.Ink.WithAlpha(0.12f));
+        var crease = new StrokeStyle(3);
+        var ink = Palette.Ink.WithAlpha(0.5f);
+        c.StrokeLine(56.5f, 44, 56.5f, 56, ink, crease);
+        c.StrokeLine(69, 49, 69, 59, ink, crease);
+        using var thumbLine = VectorPath.Create().MoveTo(36, 68).QuadTo(44, 70, 50, 66);
+        c.Stroke(thumbLine, Palette.Ink.WithAlpha(0.3f), crease);
+        c.FillRoundRect(new ArtRect(42.5f, 8.5f, 10, 11), 4, Palette.Ink.WithAlpha(0.08f));
         c.Fill(cuffPath, Kit.Body(cuff, sleeve));
-        c.FillRect(new ArtRect(33, 80, 41, 3), Palette.Darken(sleeve, 0.3f));
+        c.FillRect(new ArtRect(cuff.X, cuff.Y, cuff.Width, 3), Palette.Darken(sleeve, 0.3f));
         c.Restore();
     }
 
@@ -248,23 +253,26 @@ internal static class Extras
         var color = a.Color("color", Palette.Yellow);
         var dir = a.Choice("dir", Icons.Direction.Right);
         var s = MathF.Min(w, h);
-        c.Save();
-        c.Translate((w - s) * 0.5f, (h - s) * 0.5f);
-        c.Rotate((int)dir * 90, s * 0.5f, s * 0.5f);
-        float P(float f) => f * s;
-        using var arrow = VectorPath.Create().MoveTo(P(0.1f), P(0.37f)).LineTo(P(0.52f), P(0.37f)).LineTo(P(0.52f), P(0.16f)).LineTo(P(0.92f), P(0.5f))
-            .LineTo(P(0.52f), P(0.84f)).LineTo(P(0.52f), P(0.63f)).LineTo(P(0.1f), P(0.63f)).Close();
+        var ox = (w - s) * 0.5f;
+        var oy = (h - s) * 0.5f;
+        float X(float f) => ox + f * s;
+        float Y(float f) => oy + f * s;
+        // The outline turns with the direction; light and gloss stay on top.
+        using var arrow = VectorPath.Create().MoveTo(X(0.1f), Y(0.37f)).LineTo(X(0.52f), Y(0.37f)).LineTo(X(0.52f), Y(0.16f)).LineTo(X(0.92f), Y(0.5f))
+            .LineTo(X(0.52f), Y(0.84f)).LineTo(X(0.52f), Y(0.63f)).LineTo(X(0.1f), Y(0.63f)).Close()
+            .Transform(1, 1, (int)dir * 90, X(0.5f), Y(0.5f));
         using var rounded = VectorPath.FromStroke(arrow, new StrokeStyle(s * 0.04f));
         using var shape = VectorPath.Combine(arrow, rounded, PathCombine.Union);
+        var b = shape.Bounds;
         Kit.DropShadow(c, shape, s * 0.06f, 0.9f);
         c.Fill(shape, Palette.Darken(color, 0.45f));
         using var edge = VectorPath.FromStroke(shape, new StrokeStyle(s * 0.08f));
         using var face = VectorPath.Combine(shape, edge, PathCombine.Difference);
-        c.Fill(face, Kit.Body(new ArtRect(0, P(0.16f), s, P(0.68f)), color));
+        c.Fill(face, Kit.Body(b, color));
+        Kit.BottomShade(c, face, s * 0.05f, Palette.Darken(color, 0.25f).WithAlpha(0.5f));
         c.Save();
         c.ClipPath(face);
-        c.FillRect(new ArtRect(0, P(0.16f), s, P(0.3f)), Brush.Vertical(new ArtRect(0, P(0.16f), s, P(0.34f)), Rgba.White.WithAlpha(0.5f), Rgba.White.WithAlpha(0.05f)));
-        c.Restore();
+        c.FillRect(new ArtRect(b.X, b.Y, b.Width, b.Height * 0.45f), Brush.Vertical(new ArtRect(b.X, b.Y, b.Width, b.Height * 0.45f), Rgba.White.WithAlpha(0.5f), Rgba.White.WithAlpha(0.05f)));
         c.Restore();
     }
 
