@@ -149,6 +149,10 @@ public sealed class AtlasPictureFactory : IPictureFactory
             var h = Side(r.Height, r.Key);
             var pw = PixelSide(w, scale);
             var ph = PixelSide(h, scale);
+            if (w * scale > MaxPictureSide || h * scale > MaxPictureSide)
+            {
+                WarnOnce("big:" + r.Key, $"pictures: '{r.Key}' would be {w * scale:0}×{h * scale:0} pixels; drawn at most {MaxPictureSide} a side");
+            }
             items.Add(new Item(r, w, h, pw, ph, FitInsets(r.NineSlice, w, h, r.Key)));
         }
         return items;

@@ -1,3 +1,4 @@
+using PocketPuzzles.Platform.Art.Library;
 using PocketPuzzles.Platform.Graphics;
 using SkiaSharp;
 
@@ -228,6 +229,14 @@ public sealed class VectorCanvas
         FillRect(band, Brush.Vertical(band, Rgba.White.WithAlpha(strength), Rgba.White.WithAlpha(0)));
         _canvas.Restore();
     }
+
+    /// <summary>
+    /// Draws one of the built-in line icons ("close", "settings"…, see the art README) fitted into
+    /// <paramref name="box"/>, with an optional soft shadow; <paramref name="args"/> may carry "on",
+    /// "stroke" and "dir". False when there is no icon of that name.
+    /// </summary>
+    public bool DrawIcon(string name, ArtRect box, Rgba color, Rgba shadow = default, RecipeArgs? args = null) =>
+        Icons.Draw(this, name ?? string.Empty, box, color, shadow, args ?? RecipeArgs.Empty);
 
     internal void Release() => _paint.Dispose();
 

@@ -90,15 +90,28 @@ public class BuiltInRecipeTests
         var builtIns = book.Count;
         book.Register("dice.face", (c, w, h, a) => c.FillRect(new ArtRect(0, 0, w, h), a.Color("color", Rgba.Black)));
         book.Register("coin", (c, w, h, a) => c.FillRect(new ArtRect(0, 0, w, h), new Rgba(0, 0, 255, 255)));
-        Assert.Equal(builtIns + 1, book.Count);
+        var iconAnswers = new List<bool>();
+        book.Register("badge.custom", (c, w, h, a) =>
+        {
+            iconAnswers.Add(c.DrawIcon("close", new ArtRect(0, 0, w, h), Rgba.White));
+            iconAnswers.Add(c.DrawIcon("no-such-icon", new ArtRect(0, 0, w, h), Rgba.White));
+        });
+        Assert.Equal(builtIns + 2, book.Count);
         Assert.False(PictureRecipes.TryGet("dice.face", out _));
 
         var device = new TextureRecorder();
         var sheet = new AtlasPictureFactory(book, new EngineLog { EchoToConsole = false }).Build(
-            [new("d", "dice.face", new Dictionary<string, string> { ["color"] = "#00FF00" }, 8, 8, default), new("c", "coin", new Dictionary<string, string>(), 8, 8, default)], 1, device);
+            [
+                new("d", "dice.face", new Dictionary<string, string> { ["color"] = "#00FF00" }, 8, 8, default),
+                new("c", "coin", new Dictionary<string, string>(), 8, 8, default),
+                new("x", "badge.custom", new Dictionary<string, string>(), 24, 24, default),
+            ], 1, device);
         Assert.True(sheet.TryGet("d", out var d));
         Assert.Equal(new Rgba(0, 255, 0, 255), device.Pixel(d, 4, 4));
         Assert.True(sheet.TryGet("c", out var coin));
         Assert.Equal(new Rgba(0, 0, 255, 255), device.Pixel(coin, 4, 4));
+        Assert.Equal([true, false], iconAnswers);
+        Assert.True(sheet.TryGet("x", out var x));
+        Assert.Equal(255, device.Pixel(x, 12, 12).A);
     }
 }
