@@ -37,6 +37,7 @@ internal static class Catalog
         list.Add(new("Buttons", "button.round", "color=blue;icon=home;pressed=true", 96, 96));
         list.Add(new("Buttons", "badge", "", 40, 40));
         list.Add(new("Buttons", "badge", "", 64, 40));
+        list.Add(new("Buttons", "badge", "color=green;icon=check", 48, 48));
         list.Add(new("Buttons", "tab", "", 160, 70, "#D8E2F2"));
         list.Add(new("Buttons", "tab", "selected=false", 160, 70, "#D8E2F2"));
 
@@ -74,6 +75,11 @@ internal static class Catalog
         list.Add(new("Rewards", "gift", "", 120, 120));
         list.Add(new("Rewards", "gift", "color=red;ribbon=#FFE066", 120, 120));
         list.Add(new("Rewards", "trophy", "", 120, 120));
+        list.Add(new("Rewards", "medal", "", 90, 90));
+        list.Add(new("Rewards", "medal", "color=#C9D3E0;ribbon=blue", 90, 90));
+        list.Add(new("Rewards", "medal", "color=#D9894A;ribbon=green", 90, 90));
+        list.Add(new("Rewards", "avatar", "", 80, 80));
+        list.Add(new("Rewards", "avatar", "color=orange", 80, 80));
 
         list.Add(new("Wheel and effects", "wheel", "", 260, 260));
         list.Add(new("Wheel and effects", "wheel.segment", "", 100, 130));

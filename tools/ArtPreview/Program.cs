@@ -6,7 +6,7 @@ using PocketPuzzles.Platform.Core;
 using PocketPuzzles.Platform.Graphics;
 
 // Renders every built-in picture recipe onto a labelled contact sheet, or times the atlas build.
-//   ArtPreview [sheet.png] [--scale 2] [--pages DIR] [--only coin,gift] [--bench]
+//   ArtPreview [sheet.png] [--scale 2] [--pages DIR] [--only coin,gift] [--width 1100] [--bench]
 var output = Path.Combine(Path.GetTempPath(), "art-preview.png");
 var scale = 2f;
 string? pages = null;
@@ -24,6 +24,9 @@ for (var i = 0; i < args.Length; i++)
             break;
         case "--only" when i + 1 < args.Length:
             only = args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries);
+            break;
+        case "--width" when i + 1 < args.Length:
+            SheetWriter.SheetWidth = float.Parse(args[++i], CultureInfo.InvariantCulture);
             break;
         case "--bench":
             bench = true;

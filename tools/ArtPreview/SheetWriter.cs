@@ -6,7 +6,8 @@ namespace ArtPreview;
 /// <summary>Lays the built pictures out in labelled sections on one PNG.</summary>
 internal static class SheetWriter
 {
-    private const float SheetWidth = 1100;
+    /// <summary>Width of the sheet in design units.</summary>
+    public static float SheetWidth { get; set; } = 1100;
     private const float Gap = 14;
     private const float LabelHeight = 16;
 

@@ -215,6 +215,7 @@ internal static class Controls
         c.Fill(dot, Kit.Body(inner, color));
         Kit.BottomShade(c, dot, inner.Height * 0.1f, Palette.Darken(color, 0.25f).WithAlpha(0.5f));
         Kit.Gloss(c, dot, inner, inner.Height * 0.5f, 0.5f, 0.42f);
+        IconOn(c, a, inner, color, 0.7f);
     }
 
     private static void ProgressTrack(VectorCanvas c, float w, float h, RecipeArgs a)

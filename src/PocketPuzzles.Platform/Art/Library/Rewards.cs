@@ -38,6 +38,8 @@ internal static class Rewards
         book.Register("chest", Chest);
         book.Register("gift", Gift);
         book.Register("trophy", Trophy);
+        book.Register("medal", Medal);
+        book.Register("avatar", Avatar);
     }
 
     /// <summary>The house star: a bevelled five-point star with a dark rim, or a sunk grey one when empty.</summary>
@@ -188,7 +190,6 @@ internal static class Rewards
         c.Save();
         c.ClipPath(face);
         c.FillEllipse(new ArtRect(ox + s * 0.16f, oy + s * 0.16f, s * 0.24f, s * 0.16f), Rgba.White.WithAlpha(0.6f));
-        c.FillCircle(ox + s * 0.44f, oy + s * 0.26f, s * 0.035f, Rgba.White.WithAlpha(0.6f));
         c.Restore();
     }
 
@@ -419,5 +420,61 @@ internal static class Rewards
         c.FillRect(new ArtRect(X(0.3f), Y(0.14f), s * 0.05f, s * 0.4f), Rgba.White.WithAlpha(0.5f));
         c.Restore();
         Kit.Twinkle(c, X(0.7f), Y(0.14f), s * 0.08f);
+    }
+
+    private static void Medal(VectorCanvas c, float w, float h, RecipeArgs a)
+    {
+        var color = a.Color("color", Palette.Gold);
+        var strap = a.Color("ribbon", Palette.Red);
+        var s = MathF.Min(w, h);
+        var ox = (w - s) * 0.5f;
+        var oy = (h - s) * 0.5f;
+        float X(float f) => ox + f * s;
+        float Y(float f) => oy + f * s;
+        using var left = VectorPath.Create().MoveTo(X(0.2f), Y(0.04f)).LineTo(X(0.42f), Y(0.04f)).LineTo(X(0.6f), Y(0.46f)).LineTo(X(0.42f), Y(0.52f)).Close();
+        using var right = left.Clone().Transform(-1, 1, 0, X(0.5f), 0);
+        c.Fill(right, Palette.Darken(strap, 0.25f));
+        c.Fill(left, Kit.Body(new ArtRect(0, Y(0.04f), 1, s * 0.48f), strap));
+        c.Save();
+        c.ClipPath(left);
+        using var sheen = VectorPath.Create().MoveTo(X(0.25f), Y(0.04f)).LineTo(X(0.3f), Y(0.04f)).LineTo(X(0.44f), Y(0.36f)).LineTo(X(0.39f), Y(0.36f)).Close();
+        c.Fill(sheen, Rgba.White.WithAlpha(0.3f));
+        c.Restore();
+        var cx = X(0.5f);
+        var cy = Y(0.64f);
+        var r = s * 0.3f;
+        using var disc = VectorPath.Circle(cx, cy, r);
+        Kit.DropShadow(c, disc, s * 0.07f, 0.8f);
+        c.Fill(disc, Palette.Darken(color, 0.42f));
+        var box = new ArtRect(cx - r, cy - r, r * 2, r * 2);
+        c.FillCircle(cx, cy, r * 0.92f, Brush.Vertical(box, Palette.Lighten(color, 0.45f), Palette.Darken(color, 0.12f)));
+        using var face = VectorPath.Circle(cx, cy, r * 0.72f);
+        c.Fill(face, Brush.Vertical(box.Inset(r * 0.28f), Palette.Darken(color, 0.08f), Palette.Lighten(color, 0.3f)));
+        c.InnerShadow(face, 0, r * 0.06f, r * 0.1f, Palette.Darken(color, 0.5f).WithAlpha(0.6f));
+        DrawStar(c, cx, cy, r * 0.46f, StarFill.Full, Palette.Lighten(color, 0.15f));
+        Kit.Twinkle(c, cx + r * 0.6f, cy - r * 0.6f, r * 0.3f, 0.9f);
+    }
+
+    private static void Avatar(VectorCanvas c, float w, float h, RecipeArgs a)
+    {
+        var color = a.Color("color", Palette.Teal);
+        var ring = a.Color("ring", Rgba.White);
+        var s = MathF.Min(w, h);
+        var cx = w * 0.5f;
+        var cy = h * 0.5f - s * 0.02f;
+        var r = s * 0.45f;
+        using var disc = VectorPath.Circle(cx, cy, r);
+        Kit.DropShadow(c, disc, s * 0.05f, 0.7f);
+        c.Fill(disc, ring);
+        var ri = r - s * 0.05f;
+        using var face = VectorPath.Circle(cx, cy, ri);
+        c.Fill(face, Brush.Vertical(new ArtRect(cx - ri, cy - ri, ri * 2, ri * 2), Palette.Lighten(color, 0.25f), Palette.Darken(color, 0.1f)));
+        c.Save();
+        c.ClipPath(face);
+        var person = Palette.Lighten(color, 0.75f);
+        c.FillCircle(cx, cy - ri * 0.2f, ri * 0.34f, person);
+        c.FillEllipse(ArtRect.FromCenter(cx, cy + ri * 0.72f, ri * 1.3f, ri * 0.95f), person);
+        c.Restore();
+        c.InnerShadow(face, 0, s * 0.02f, s * 0.05f, Palette.Ink.WithAlpha(0.3f));
     }
 }
