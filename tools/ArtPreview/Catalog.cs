@@ -30,6 +30,7 @@ internal static class Catalog
         list.Add(new("Buttons", "button", "shape=rounded;color=blue", 220, 90));
         list.Add(new("Buttons", "button", "shape=rounded;color=orange;pressed=true", 220, 90));
         list.Add(new("Buttons", "button", "color=green;icon=video", 220, 90));
+        list.Add(new("Buttons", "button", "color=orange;icon=video;iconAt=left", 220, 90));
         foreach (var (color, icon) in new[] { ("blue", "settings"), ("red", "close"), ("green", "play"), ("orange", "pause"), ("purple", "shop"), ("teal", "restart"), ("yellow", "hint") })
         {
             list.Add(new("Buttons", "button.round", $"color={color};icon={icon}", 96, 96));

@@ -6,12 +6,13 @@ using PocketPuzzles.Platform.Core;
 using PocketPuzzles.Platform.Graphics;
 
 // Renders every built-in picture recipe onto a labelled contact sheet, or times the atlas build.
-//   ArtPreview [sheet.png] [--scale 2] [--pages DIR] [--only coin,gift] [--width 1100] [--bench]
+//   ArtPreview [sheet.png] [--scale 2] [--pages DIR] [--only coin,gift] [--width 1100] [--mockup window.png] [--bench]
 var output = Path.Combine(Path.GetTempPath(), "art-preview.png");
 var scale = 2f;
 string? pages = null;
 string[]? only = null;
 var bench = false;
+string? mockup = null;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -28,6 +29,9 @@ for (var i = 0; i < args.Length; i++)
         case "--width" when i + 1 < args.Length:
             SheetWriter.SheetWidth = float.Parse(args[++i], CultureInfo.InvariantCulture);
             break;
+        case "--mockup" when i + 1 < args.Length:
+            mockup = args[++i];
+            break;
         case "--bench":
             bench = true;
             break;
@@ -38,6 +42,12 @@ for (var i = 0; i < args.Length; i++)
 }
 
 using var log = new EngineLog { EchoToConsole = true };
+if (mockup != null)
+{
+    Mockup.Write(mockup, scale, log);
+    Console.WriteLine("wrote " + mockup);
+    return 0;
+}
 if (bench)
 {
     Bench.Run(log);

@@ -31,6 +31,13 @@ internal static class Controls
         Diamond,
     }
 
+    public enum IconPlace
+    {
+        Center,
+        Left,
+        Right,
+    }
+
     public enum DayState
     {
         Future,
@@ -193,7 +200,14 @@ internal static class Controls
         }
         var ink = a.Color("iconColor", Kit.InkOn(color));
         var s = face.Height * size;
-        var box = ArtRect.FromCenter(face.CenterX, face.CenterY, s, s);
+        // Off centre leaves the rest of the face to a title drawn on top.
+        var cx = a.Choice("iconAt", IconPlace.Center) switch
+        {
+            IconPlace.Left => face.X + face.Height * 0.62f,
+            IconPlace.Right => face.Right - face.Height * 0.62f,
+            _ => face.CenterX,
+        };
+        var box = ArtRect.FromCenter(cx, face.CenterY, s, s);
         if (!Icons.Draw(c, name, box, ink, Palette.Darken(color, 0.45f).WithAlpha(0.55f), a))
         {
             a.Reject("icon");
