@@ -1,0 +1,8 @@
+namespace PocketPuzzles.Platform.Art;
+
+public enum LineCap : byte
+{
+    Butt,
+    Round,
+    Square,
+}

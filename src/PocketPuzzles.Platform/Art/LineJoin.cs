@@ -1,0 +1,8 @@
+namespace PocketPuzzles.Platform.Art;
+
+public enum LineJoin : byte
+{
+    Miter,
+    Round,
+    Bevel,
+}
