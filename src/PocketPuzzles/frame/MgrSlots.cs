@@ -30,7 +30,7 @@ public static class MgrSlots
         null, // 19 TextMgr
         null, // 20 AutoMgr
         null, // 21 StopMgr
-        null, // 22 ExpMgr
+        static () => new ExpMgr(), // 22
         null, // 23 ChallengeMgr
         null, // 24 ClaimGiftMgr
         null, // 25 RotateMgr
