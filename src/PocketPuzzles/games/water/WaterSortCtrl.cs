@@ -46,8 +46,15 @@ public sealed class WaterSortCtrl
         {
             return false;
         }
+        var shown = _Group._Count;
         PoolsMgr.Reset(_Group);
         _Group = _StepGroup.Pop();
+        // Undoing past the extra bottle keeps it, empty as it was when added: the screen still
+        // shows it and a level has one extra bottle only, however far back the player goes.
+        while (_Group._Count < shown)
+        {
+            _Group._Bottles.Add(Bottle.Get());
+        }
         return true;
     }
 
