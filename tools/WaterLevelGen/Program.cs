@@ -6,7 +6,7 @@ namespace WaterLevelGen;
 
 /// <summary>
 /// Makes the water-sort level table: deterministic for a seed, every row solved before it is kept.
-/// Usage: WaterLevelGen [--out FILE] [--seed N] [--levels N] | --check FILE
+/// Usage: WaterLevelGen [--out FILE] [--seed N] [--levels N] | --check FILE | --solve TEXT COUNT
 /// </summary>
 internal static class Program
 {
@@ -34,11 +34,13 @@ internal static class Program
                     levels = n;
                     i++;
                     break;
+                case "--solve" when i + 2 < args.Length:
+                    return SolveOne(args[i + 1], int.Parse(args[i + 2], CultureInfo.InvariantCulture));
                 case "--check" when i + 1 < args.Length:
                     check = args[++i];
                     break;
                 default:
-                    Console.Error.WriteLine("usage: WaterLevelGen [--out FILE] [--seed N] [--levels N] | --check FILE");
+                    Console.Error.WriteLine("usage: WaterLevelGen [--out FILE] [--seed N] [--levels N] | --check FILE | --solve TEXT COUNT");
                     return 2;
             }
         }
@@ -82,6 +84,32 @@ internal static class Program
         Console.WriteLine("first levels: " + string.Join(" ", firsts));
     }
 
+    /// <summary>Solves one level given as table text and its bottle count, and prints the pours.</summary>
+    private static int SolveOne(string desc, int count)
+    {
+        var codes = Codes(desc, count);
+        var first = new WaterSolver().SolveCodes(codes);
+        var shortest = new WaterSolver().SolveShortest(codes);
+        Console.WriteLine($"solved {first.Solved} (out of budget {first.OutOfBudget}, {first.States} positions)");
+        if (shortest.Solved)
+        {
+            Console.WriteLine($"shortest {shortest.Moves.Count}: " + string.Join(" ", shortest.Moves.Select(m => $"{m.From}>{m.To}")));
+            Console.WriteLine($"traps {Measure.Traps(codes, shortest.Moves)}");
+        }
+        return first.Solved ? 0 : 1;
+    }
+
+    private static int[] Codes(string desc, int count)
+    {
+        var codes = new int[count];
+        var texts = desc.Split('|');
+        for (var b = 0; b < texts.Length; b++)
+        {
+            codes[b] = WaterSolver.Encode(texts[b].Split(',').Select(x => int.Parse(x, CultureInfo.InvariantCulture)).ToArray());
+        }
+        return codes;
+    }
+
     /// <summary>Re-solves every row of a table file and times it.</summary>
     private static int Check(string path)
     {
@@ -91,12 +119,7 @@ internal static class Program
         var solver = new WaterSolver();
         foreach (var (id, count, desc, _) in rows)
         {
-            var codes = new int[count];
-            var texts = desc.Split('|');
-            for (var b = 0; b < texts.Length; b++)
-            {
-                codes[b] = WaterSolver.Encode(texts[b].Split(',').Select(x => int.Parse(x, CultureInfo.InvariantCulture)).ToArray());
-            }
+            var codes = Codes(desc, count);
             if (!solver.SolveCodes(codes).Solved)
             {
                 Console.WriteLine($"row {id}: no solution");
