@@ -110,23 +110,43 @@ internal static class Program
         return codes;
     }
 
-    /// <summary>Re-solves every row of a table file and times it.</summary>
+    /// <summary>Re-solves every row of a table file and times it, in blocks of 250 rows.</summary>
     private static int Check(string path)
     {
         var rows = TableFile.Read(path);
-        var clock = Stopwatch.StartNew();
-        var failed = 0;
         var solver = new WaterSolver();
-        foreach (var (id, count, desc, _) in rows)
+        // Warm the solver up so the first block is not charged for compiling it.
+        solver.SolveCodes(Codes(rows[^1].Desc, rows[^1].Count));
+        var failed = 0;
+        var total = Stopwatch.StartNew();
+        var one = new Stopwatch();
+        for (var start = 0; start < rows.Count; start += 250)
         {
-            var codes = Codes(desc, count);
-            if (!solver.SolveCodes(codes).Solved)
+            var worst = 0.0;
+            var worstId = 0;
+            var positions = 0L;
+            var block = Stopwatch.StartNew();
+            var end = Math.Min(rows.Count, start + 250);
+            for (var i = start; i < end; i++)
             {
-                Console.WriteLine($"row {id}: no solution");
-                failed++;
+                var (id, count, desc, _) = rows[i];
+                one.Restart();
+                var result = solver.SolveCodes(Codes(desc, count));
+                var ms = one.Elapsed.TotalMilliseconds;
+                positions += result.States;
+                if (ms > worst)
+                {
+                    (worst, worstId) = (ms, id);
+                }
+                if (!result.Solved)
+                {
+                    Console.WriteLine($"row {id}: no solution");
+                    failed++;
+                }
             }
+            Console.WriteLine($"{rows[start].Id,4}-{rows[end - 1].Id,-4} {block.Elapsed.TotalMilliseconds / (end - start),6:F3} ms a row, {positions / (end - start),6} positions a row, slowest row {worstId} {worst:F2} ms");
         }
-        Console.WriteLine($"{rows.Count} rows re-solved in {clock.Elapsed.TotalMilliseconds:F0} ms, {failed} without a solution");
+        Console.WriteLine($"{rows.Count} rows re-solved in {total.Elapsed.TotalMilliseconds:F0} ms, {failed} without a solution");
         return failed == 0 ? 0 : 1;
     }
 }

@@ -18,8 +18,12 @@ internal sealed class WaterFixture : IDisposable
         _ = new MessageCenter();
         Bus = new FakeBus();
         GameParams.Init();
+        _table = GameParams._LevelTable;
         GameParams._LevelTable = null;
     }
+
+    // The table the game had installed, given back so later tests of the whole game find it.
+    private readonly IWaterLevelTable? _table;
 
     public GameHarness Game { get; }
 
@@ -36,7 +40,7 @@ internal sealed class WaterFixture : IDisposable
     public void Dispose()
     {
         PlayerPrefsMgr.Flush();
-        GameParams._LevelTable = null;
+        GameParams._LevelTable = _table;
         MessageCenter._Inst = null;
         Game.Dispose();
     }
