@@ -105,6 +105,7 @@ public sealed class BottleGroup : IPool
         {
             return "more bottle texts than bottles";
         }
+        var liquid = false;
         for (var i = 0; i < waters.Length; i++)
         {
             var data = waters[i]._Data;
@@ -118,9 +119,11 @@ public sealed class BottleGroup : IPool
                 {
                     return "bottle " + (i + 1).ToString(CultureInfo.InvariantCulture) + " has a negative colour";
                 }
+                liquid |= data[k] != 0;
             }
         }
-        return null;
+        // Without any liquid nothing can ever be poured, so the level could never be won.
+        return liquid ? null : "no liquid in any bottle";
     }
 
     /// <summary>Takes the logical colours now shown: view i sets bottle i, adding a bottle for a view beyond the group.</summary>
@@ -230,6 +233,17 @@ public sealed class BottleGroup : IPool
             return 0;
         }
         return _Bottles[from].PourInto(_Bottles[to]);
+    }
+
+    /// <summary>The bottles encoded for <see cref="WaterSolver"/>, in group order.</summary>
+    public int[] SolverCodes()
+    {
+        var codes = new int[_Bottles.Count];
+        for (var i = 0; i < codes.Length; i++)
+        {
+            codes[i] = WaterSolver.Encode(_Bottles[i]._Waters);
+        }
+        return codes;
     }
 
     public void ClearBottles()

@@ -110,12 +110,7 @@ public class WaterLevelTableTests(ITestOutputHelper output)
         foreach (var id in ids)
         {
             Assert.True(ctrl.SetData(id), $"row {id} does not build");
-            var bottles = new int[ctrl._Group._Count][];
-            for (var b = 0; b < bottles.Length; b++)
-            {
-                bottles[b] = (int[])ctrl._Group[b]._Waters.Clone();
-            }
-            var solution = solver.Solve(bottles);
+            var solution = solver.SolveCodes(ctrl._Group.SolverCodes());
             Assert.True(solution.Solved, $"row {id}: no solution ({solution.States} positions, out of budget: {solution.OutOfBudget})");
             foreach (var (from, to) in solution.Moves)
             {

@@ -55,7 +55,7 @@ public class WaterRulesTests
 
     [Theory]
     [InlineData("1,1,1,1|0,0,0,0|2,2,2,2", 3, true)]
-    [InlineData("", 4, true)]
+    [InlineData("0,0,0,0|1,1,1,1", 4, true)]
     [InlineData("1,1,1,1|2,2,2,2", 6, true)]
     [InlineData("0,1,1,1|0,0,0,1", 2, false)]
     [InlineData("1,1,1,2|2,2,2,1", 2, false)]
@@ -118,6 +118,8 @@ public class WaterRulesTests
     [InlineData(2, 0, "0,0,0,1", "per row")]
     [InlineData(2, 2, "0,0,-1,1", "negative")]
     [InlineData(2, 2, "0,0,0,1||0,0,1,1", "not an integer")]
+    [InlineData(3, 3, "0,0,0,0", "no liquid")]
+    [InlineData(3, 3, "", "no liquid")]
     public void A_malformed_row_is_refused_and_logged(int count, int column, string desc, string reason)
     {
         using var fx = new WaterFixture();
