@@ -1,0 +1,115 @@
+namespace PocketPuzzles.WaterSort;
+
+/// <summary>The player's water-sort counters and the game's constants.</summary>
+public static class GameParams
+{
+    public const string _CurLvKey = "WaterSort._CurLv";
+    public const string _RewardLvKey = "WaterSort._RewardLv";
+    public const string _BackKey = "WaterSort.BackKey";
+    public const string _AddKey = "WaterSort.AddKey";
+
+    /// <summary>Rows of the level table; levels beyond the last row replay rows 2000 to 2999.</summary>
+    public const int TableRows = 3000;
+
+    public const int DefaultFreeBack = 5;
+    public const int DefaultFreeAdd = 3;
+
+    /// <summary>Experience for a won level.</summary>
+    public const int LevelExp = 10;
+
+    public static int _CurLv = 1;
+
+    public static int _RewardMaxLv = 15;
+
+    public static int _RewardLv;
+
+    public static int _FreeBackNum = DefaultFreeBack;
+
+    public static int _FreeAddNum = DefaultFreeAdd;
+
+    public static int _BackCoin = 75;
+
+    public static int _LvReward = 50;
+
+    /// <summary>Restarts of the current level in this run; above 3 the skip button is offered.</summary>
+    public static int _WaterRestartNum;
+
+    public static int _LightBgIndex;
+
+    /// <summary>Bottle scale of the current layout, 1 when the bottles fit.</summary>
+    public static float _ScaleSize = 1f;
+
+    /// <summary>Where levels are looked up; the table side installs it.</summary>
+    public static IWaterLevelTable? _LevelTable;
+
+    /// <summary>Undos available: the free ones plus what the coins pay for.</summary>
+    public static int _BackNum => _FreeBackNum + Msg.GetCoins() / _BackCoin;
+
+    public static int _AddNum => _FreeAddNum;
+
+    public static void Init()
+    {
+        // A damaged stored level (0 or below) would name no row; play from the first level instead.
+        _CurLv = Math.Max(1, PlayerPrefsMgr.GetInt(_CurLvKey, 1));
+        _RewardLv = Math.Max(0, PlayerPrefsMgr.GetInt(_RewardLvKey, 0));
+        _FreeBackNum = PlayerPrefsMgr.GetInt(_BackKey, DefaultFreeBack);
+        _FreeAddNum = PlayerPrefsMgr.GetInt(_AddKey, DefaultFreeAdd);
+        _WaterRestartNum = 0;
+    }
+
+    /// <summary>The table row a level plays: itself up to the last row, then rows 2000 to 2999 in turn.</summary>
+    public static int TableRowOf(int lv) => lv <= TableRows ? lv : lv % 1000 + 2000;
+
+    public static void UseBack()
+    {
+        if (_FreeBackNum > 0)
+        {
+            _FreeBackNum--;
+            PlayerPrefsMgr.SetInt(_BackKey, _FreeBackNum);
+        }
+        else
+        {
+            Msg.UseCoin(_BackCoin);
+        }
+        Msg.Send(MsgID.CompleteTask, WaterTask.LJ_BackTools, 1, true);
+        Msg.Send(MsgID.CompleteTask, WaterTask.Daily_Tools, 1, true);
+        Msg.UmengLog("USE", "回退");
+    }
+
+    public static void UseAdd()
+    {
+        _FreeAddNum--;
+        PlayerPrefsMgr.SetInt(_AddKey, _FreeAddNum);
+        Msg.Send(MsgID.CompleteTask, WaterTask.UseAddBlock, 1, true);
+        Msg.Send(MsgID.CompleteTask, WaterTask.Daily_Tools, 1, true);
+        Msg.UmengLog("USE", "加瓶子");
+    }
+
+    /// <summary>An extra bottle earned by a video: in memory only, spent at once.</summary>
+    public static void AddAddNum() => _FreeAddNum++;
+
+    /// <summary>The level is won: on to the next one.</summary>
+    public static void UpdateLv()
+    {
+        _CurLv++;
+        PlayerPrefsMgr.SetInt(_CurLvKey, _CurLv);
+        Msg.Send(MsgID.CompleteTask, WaterTask.CompleteLv, 1, true);
+        Msg.Send(MsgID.UpLv, LevelExp);
+        _WaterRestartNum = 0;
+    }
+
+    /// <summary>One more won level towards the level reward; true when the reward is due (then <see cref="GetReward"/>).</summary>
+    public static bool UpReward()
+    {
+        _RewardLv++;
+        PlayerPrefsMgr.SetInt(_RewardLvKey, _RewardLv);
+        return _RewardLv >= _RewardMaxLv;
+    }
+
+    /// <summary>The level reward is taken: its levels leave the progress.</summary>
+    public static void GetReward()
+    {
+        _RewardLv = Math.Max(0, _RewardLv - _RewardMaxLv);
+        PlayerPrefsMgr.SetInt(_RewardLvKey, _RewardLv);
+    }
+}
