@@ -39,8 +39,11 @@ public static class GameParams
     /// <summary>Bottle scale of the current layout, 1 when the bottles fit.</summary>
     public static float _ScaleSize = 1f;
 
-    /// <summary>Where levels are looked up; the table side installs it.</summary>
-    public static IWaterLevelTable? _LevelTable;
+    /// <summary>Where levels are looked up: the level table; tests put in their own.</summary>
+    public static IWaterLevelTable? _LevelTable = new LevelsWaterTable();
+
+    /// <summary>The table row of the level being played.</summary>
+    public static Levels? GetCurLvCfg() => LevelsManager.GetSingleData(TableRowOf(_CurLv));
 
     /// <summary>Undos available: the free ones plus what the coins pay for.</summary>
     public static int _BackNum => _FreeBackNum + Msg.GetCoins() / _BackCoin;
@@ -71,8 +74,8 @@ public static class GameParams
         {
             Msg.UseCoin(_BackCoin);
         }
-        Msg.Send(MsgID.CompleteTask, WaterTask.LJ_BackTools, 1, true);
-        Msg.Send(MsgID.CompleteTask, WaterTask.Daily_Tools, 1, true);
+        Msg.Send(MsgID.CompleteTask, (int)TaskType.LJ_BackTools, 1, true);
+        Msg.Send(MsgID.CompleteTask, (int)TaskType.Daily_Tools, 1, true);
         Msg.UmengLog("USE", "回退");
     }
 
@@ -80,8 +83,8 @@ public static class GameParams
     {
         _FreeAddNum--;
         PlayerPrefsMgr.SetInt(_AddKey, _FreeAddNum);
-        Msg.Send(MsgID.CompleteTask, WaterTask.UseAddBlock, 1, true);
-        Msg.Send(MsgID.CompleteTask, WaterTask.Daily_Tools, 1, true);
+        Msg.Send(MsgID.CompleteTask, (int)TaskType.UseAddBlock, 1, true);
+        Msg.Send(MsgID.CompleteTask, (int)TaskType.Daily_Tools, 1, true);
         Msg.UmengLog("USE", "加瓶子");
     }
 
@@ -93,7 +96,7 @@ public static class GameParams
     {
         _CurLv++;
         PlayerPrefsMgr.SetInt(_CurLvKey, _CurLv);
-        Msg.Send(MsgID.CompleteTask, WaterTask.CompleteLv, 1, true);
+        Msg.Send(MsgID.CompleteTask, (int)TaskType.CompleteLv, 1, true);
         Msg.Send(MsgID.UpLv, LevelExp);
         _WaterRestartNum = 0;
     }
