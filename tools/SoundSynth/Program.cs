@@ -82,6 +82,14 @@ foreach (var (clip, sig, bytes) in results)
     }
 }
 Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} clips, {1:F2} MiB", results.Length, total / 1048576.0));
+if (plot != null)
+{
+    var effects = results.Where(r => r.Clip.Kind == ClipKind.Effect).Select(r => (r.Clip.File + string.Format(CultureInfo.InvariantCulture, "  {0:F2} s", r.Sig.Seconds), r.Sig)).ToList();
+    for (var page = 0; page * 15 < effects.Count; page++)
+    {
+        Plotter.SaveSheet(Path.Combine(plot, $"sheet_{page + 1}.png"), effects.Skip(page * 15).Take(15).ToList());
+    }
+}
 
 if (only == null)
 {

@@ -73,18 +73,18 @@ public static class DiceClips
         switch (count)
         {
             case 2:
-                s.Mix(Kit.Run(rate, "G5 D6", 0.09, hz => Voice.Brass(rate, hz, 0.12, 0.12), 1.1), 0, 0.6);
-                s.Mix(Kit.Run(rate, "G6 D7", 0.09, hz => Voice.Chime(rate, hz, 0.2, 0.7)), 0, 0.4);
+                s.Mix(Kit.Run(rate, "G4 D5", 0.09, hz => Voice.Brass(rate, hz, 0.12, 0.12), 1.1), 0, 0.6);
+                s.Mix(Kit.Run(rate, "G6 D7", 0.09, hz => Voice.Chime(rate, hz, 0.2, 0.7)), 0, 0.5);
                 s.Mix(Voice.Sparkles(rate, 0.4, 5, 3000, 8000, r, 0.06), 0.1, 0.25);
                 break;
             case 3:
-                s.Mix(Kit.Run(rate, "C6 E6 G6", 0.075, hz => Voice.Brass(rate, hz, 0.12, 0.12), 1.1), 0, 0.6);
+                s.Mix(Kit.Run(rate, "C5 E5 G5", 0.075, hz => Voice.Brass(rate, hz, 0.12, 0.12), 1.1), 0, 0.6);
                 s.Mix(Kit.Run(rate, "C7 E7 G7", 0.075, hz => Voice.Chime(rate, hz, 0.2, 0.7)), 0, 0.4);
                 s.Mix(Voice.Sparkles(rate, 0.5, 8, 3000, 8000, r, 0.06), 0.12, 0.28);
                 break;
             default:
-                s.Mix(Kit.Run(rate, "C6 E6 G6", 0.065, hz => Voice.Brass(rate, hz, 0.08, 0.08)), 0, 0.55);
-                s.Mix(Kit.Chord(rate, "C6 E6 G6 C7", hz => Voice.Brass(rate, hz, 0.4, 0.25)), 0.2, 0.7);
+                s.Mix(Kit.Run(rate, "C5 E5 G5", 0.065, hz => Voice.Brass(rate, hz, 0.08, 0.08)), 0, 0.55);
+                s.Mix(Kit.Chord(rate, "C5 E5 G5 C6", hz => Voice.Brass(rate, hz, 0.4, 0.25)), 0.2, 0.7);
                 s.Mix(Kit.Run(rate, "C7 E7 G7 C8", 0.065, hz => Voice.Chime(rate, hz, 0.25, 0.7)), 0, 0.4);
                 s.Mix(Kit.Cymbal(rate, 0.9, r, 0.01), 0.2, 0.25);
                 s.Mix(Voice.Sparkles(rate, 0.8, 14, 3000, 9000, r, 0.07), 0.15, 0.3);

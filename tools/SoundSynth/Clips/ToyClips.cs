@@ -9,11 +9,12 @@ public static class ToyClips
     /// <summary>A bubble of the wrap popping: a crisp snap of air over a round "pock".</summary>
     public static Sig BubblePop(Rng r, int rate)
     {
-        var snap = Svf.Hp(Osc.Noise(rate, 0.02, r), 1200).Shape(Env.Perc(0.0002, 0.0018));
-        var pock = Svf.Bp(Osc.Noise(rate, 0.06, r), 1150, 5).Shape(Env.Perc(0.0003, 0.011));
-        var s = Voice.Pop(rate, 520, 0.012, 1.35);
-        s.Mix(snap, 0, 0.7);
-        s.Mix(pock, 0, 1.4);
+        var snap = Svf.Hp(Osc.Noise(rate, 0.02, r), 900).Shape(Env.Perc(0.0004, 0.003));
+        var pock = Svf.Bp(Osc.Noise(rate, 0.06, r), 1500, 6).Shape(Env.Perc(0.0002, 0.009));
+        var s = Voice.Pop(rate, 700, 0.008, 1.3);
+        s.Gain(0.45);
+        s.Mix(snap, 0, 1.0);
+        s.Mix(pock, 0, 2.2);
         return Svf.Lp(s, 9000);
     }
 

@@ -40,6 +40,34 @@ public static class Plotter
         File.WriteAllBytes(path, data.ToArray());
     }
 
+    /// <summary>Many clips at a glance: a small waveform over a small spectrogram per clip, in a grid.</summary>
+    public static void SaveSheet(string path, IReadOnlyList<(string Title, Sig Sig)> clips, int columns = 3)
+    {
+        const int cellW = 420, cellH = 210;
+        var rows = (clips.Count + columns - 1) / columns;
+        using var bmp = new SKBitmap(cellW * columns, cellH * rows);
+        using var canvas = new SKCanvas(bmp);
+        canvas.Clear(new SKColor(18, 20, 28));
+        using var font = new SKFont(SKTypeface.Default, 12);
+        using var text = new SKPaint { Color = SKColors.White, IsAntialias = true };
+        using var frame = new SKPaint { Color = new SKColor(70, 70, 90), Style = SKPaintStyle.Stroke };
+        for (var i = 0; i < clips.Count; i++)
+        {
+            var x = i % columns * cellW;
+            var y = i / columns * cellH;
+            canvas.Save();
+            canvas.Translate(x, y);
+            canvas.ClipRect(new SKRect(0, 0, cellW, cellH));
+            canvas.DrawText(clips[i].Title, 4, 13, font, text);
+            DrawWave(canvas, clips[i].Sig.Data, new SKRect(0, 16, cellW, 96), clips[i].Sig.Rate);
+            DrawSpectrogram(canvas, clips[i].Sig, new SKRect(0, 98, cellW, cellH - 2));
+            canvas.DrawRect(new SKRect(0, 0, cellW - 1, cellH - 1), frame);
+            canvas.Restore();
+        }
+        using var data = bmp.Encode(SKEncodedImageFormat.Png, 90);
+        File.WriteAllBytes(path, data.ToArray());
+    }
+
     private static void DrawWave(SKCanvas canvas, double[] x, SKRect area, int rate)
     {
         using var grid = new SKPaint { Color = new SKColor(60, 64, 80), StrokeWidth = 1 };
@@ -98,6 +126,7 @@ public static class Plotter
         const int size = 1024;
         var cols = (int)area.Width;
         var rows = (int)area.Height;
+        var left = area.Left;
         var maxHz = Math.Min(12000.0, s.Rate / 2.0);
         var re = new double[size];
         var im = new double[size];
@@ -120,7 +149,7 @@ public static class Plotter
                 var mag = Math.Sqrt(re[bin] * re[bin] + im[bin] * im[bin]) / (size / 4.0);
                 var db = 20 * Math.Log10(mag + 1e-9);
                 var v = Math.Clamp((db + 90) / 90, 0, 1);
-                canvas.DrawPoint(c, area.Top + row, Heat(v));
+                canvas.DrawPoint(left + c, area.Top + row, Heat(v));
             }
         }
     }

@@ -97,7 +97,8 @@ public static class Voice
         s.Mix(Osc.Tone(rate, length, t => f(t) * 0.9965, Wave.Saw, 0.3));
         s.Mix(Osc.Tone(rate, length, t => f(t) * 0.5, Wave.Square, 0.1), 0, 0.2);
         var envelope = Env.Adsr(0.02, 0.3, 0.72, release, gate);
-        var filtered = Svf.Lp(s, t => hz * (1.2 + bright * (2.5 + 4.0 * DetMath.Exp(-t / 0.12)) * envelope(t)), 0.9);
+        // Capped so high calls stay round instead of piercing.
+        var filtered = Svf.Lp(s, t => Math.Min(4800, hz * (1.2 + bright * (2.5 + 4.0 * DetMath.Exp(-t / 0.12)) * envelope(t))), 0.9);
         return filtered.Gain(0.45).Shape(envelope);
     }
 
