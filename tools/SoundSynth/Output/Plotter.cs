@@ -11,12 +11,12 @@ public static class Plotter
 {
     private const int Width = 1200;
     private const int WaveHeight = 220;
-    private const int SpecHeight = 260;
+    private const int SpectrogramHeight = 260;
     private const int SeamHeight = 140;
 
     public static void Save(string path, string title, Sig s, bool loop)
     {
-        var height = WaveHeight + SpecHeight + (loop ? SeamHeight : 0) + 30;
+        var height = WaveHeight + SpectrogramHeight + (loop ? SeamHeight : 0) + 30;
         using var bmp = new SKBitmap(Width, height);
         using var canvas = new SKCanvas(bmp);
         canvas.Clear(new SKColor(18, 20, 28));
@@ -24,14 +24,14 @@ public static class Plotter
         using var text = new SKPaint { Color = SKColors.White, IsAntialias = true };
         canvas.DrawText(title, 8, 18, font, text);
         DrawWave(canvas, s.Data, new SKRect(0, 26, Width, 26 + WaveHeight), s.Rate);
-        DrawSpectrogram(canvas, s, new SKRect(0, 30 + WaveHeight, Width, 30 + WaveHeight + SpecHeight));
+        DrawSpectrogram(canvas, s, new SKRect(0, 30 + WaveHeight, Width, 30 + WaveHeight + SpectrogramHeight));
         if (loop)
         {
             var n = Math.Min(s.Length / 2, s.Rate / 50);
             var seam = new double[2 * n];
             Array.Copy(s.Data, s.Length - n, seam, 0, n);
             Array.Copy(s.Data, 0, seam, n, n);
-            var top = 34 + WaveHeight + SpecHeight;
+            var top = 34 + WaveHeight + SpectrogramHeight;
             DrawWave(canvas, seam, new SKRect(0, top, Width, top + SeamHeight - 4), s.Rate);
             using var mark = new SKPaint { Color = SKColors.OrangeRed, StrokeWidth = 1 };
             canvas.DrawLine(Width / 2f, top, Width / 2f, top + SeamHeight - 4, mark);
