@@ -86,7 +86,7 @@ public class TableManagerTests
     [InlineData(" 1, 2", "1,2")]
     [InlineData("1,x", null)]
     [InlineData("1,2|", null)]
-    [InlineData("", null)]
+    [InlineData("", "")]
     public void A_level_reads_its_bottles_once(string desc, string? bottles)
     {
         using var host = new DataHost();

@@ -1,0 +1,9 @@
+namespace PocketPuzzles.SoundSynth.Dsp;
+
+public enum FilterMode
+{
+    LowPass,
+    HighPass,
+    BandPass,
+    Notch,
+}

@@ -1,0 +1,8 @@
+namespace PocketPuzzles.SoundSynth.Dsp;
+
+public enum NoiseColor
+{
+    White,
+    Pink,
+    Brown,
+}

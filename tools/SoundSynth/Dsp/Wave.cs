@@ -1,0 +1,10 @@
+namespace PocketPuzzles.SoundSynth.Dsp;
+
+public enum Wave
+{
+    Sine,
+    Triangle,
+    Saw,
+    Square,
+    Pulse25,
+}
