@@ -12,7 +12,8 @@ public sealed class SkiaRenderDevice : IRenderDevice, IDisposable
 {
     private readonly Dictionary<int, SKImage> _textures = [];
     private readonly Stack<RectI> _clips = new();
-    private readonly SKPaint _paint = new() { IsAntialias = true };
+    // Quads meet edge to edge (nine-slice cells, atlas tiles): anti-aliased edges would leave seams.
+    private readonly SKPaint _paint = new() { IsAntialias = false };
     private SKBitmap _target;
     private SKCanvas _canvas;
     private int _next = 1;

@@ -79,6 +79,10 @@ public class UiProgressBar : UiComponent
     /// <summary>Takes the full sizes of the bars from the package layout.</summary>
     internal void CaptureBars()
     {
+        if (_barWidth >= 0 || _barHeight >= 0)
+        {
+            return;
+        }
         var bar = GetChild("bar");
         var barV = GetChild("bar_v");
         _barWidth = bar?.Width ?? -1;

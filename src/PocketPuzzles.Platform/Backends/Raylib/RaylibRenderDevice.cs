@@ -140,12 +140,17 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         var c = tint.Premultiplied();
         float w = tex.Width, h = tex.Height;
         Rlgl.SetTexture(tex.Id);
-        Rlgl.Begin(DrawMode.Triangles);
+        // rlgl textures quads only: each triangle goes as a quad whose last corner repeats.
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        for (var i = 0; i < n; i++)
+        for (var i = 0; i < n; i += 3)
         {
-            Rlgl.TexCoord2f(texels[i].X / w, texels[i].Y / h);
-            Rlgl.Vertex2f(OriginX + points[i].X, OriginY + points[i].Y);
+            for (var k = 0; k < 4; k++)
+            {
+                var j = i + Math.Min(k, 2);
+                Rlgl.TexCoord2f(texels[j].X / w, texels[j].Y / h);
+                Rlgl.Vertex2f(OriginX + points[j].X, OriginY + points[j].Y);
+            }
         }
         Rlgl.End();
         Rlgl.SetTexture(0);

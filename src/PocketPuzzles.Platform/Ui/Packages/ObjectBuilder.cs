@@ -137,11 +137,11 @@ internal sealed class ObjectBuilder
                 btn.InitContent(btn.TitleObject?.Text ?? string.Empty, btn.IconObject?.Url);
                 break;
             case UiProgressBar bar:
+                bar.CaptureBars();
                 bar.Min = def.Min;
                 bar.Max = def.Max;
                 bar.TitleType = def.TitleType;
                 bar.Reverse = def.Reverse;
-                bar.CaptureBars();
                 bar.Value = def.Value;
                 break;
         }
