@@ -19,7 +19,6 @@ public sealed class Stage : IFrameHook, IInputListener, IInlinePictureSizes, IDi
     private readonly List<List<UiObject>> _chains = [];
     private readonly Stack<UiEvent> _events = new();
     private int _chainDepth;
-    private int _screenVersion = -1;
     private int _screenWidth;
     private int _screenHeight;
     private bool _touchActive;
@@ -243,7 +242,7 @@ public sealed class Stage : IFrameHook, IInputListener, IInlinePictureSizes, IDi
         {
             var candidate = _dragCandidate;
             _dragCandidate = null;
-            StartObjectDrag(candidate);
+            StartObjectDrag(candidate, _touchStart);
         }
         if (DraggingObject is { } d)
         {
@@ -292,7 +291,10 @@ public sealed class Stage : IFrameHook, IInputListener, IInlinePictureSizes, IDi
         _dragCandidate = null;
     }
 
-    internal void StartObjectDrag(UiObject o)
+    internal void StartObjectDrag(UiObject o) => StartObjectDrag(o, PointerPosition);
+
+    /// <summary>Drags from <paramref name="from"/>: the object keeps its offset to the pointer from there.</summary>
+    private void StartObjectDrag(UiObject o, Vector2 from)
     {
         if (DraggingObject == o)
         {
@@ -301,7 +303,7 @@ public sealed class Stage : IFrameHook, IInputListener, IInlinePictureSizes, IDi
         DraggingObject = o;
         _dragCandidate = null;
         _clickCancelled = true;
-        _dragStartPointer = PointerPosition;
+        _dragStartPointer = from;
         _dragStartXY = o.Position;
         var l = o.GetListener(UiEventType.DragStart);
         if (l != null && l.HasHandlers)
@@ -447,18 +449,19 @@ public sealed class Stage : IFrameHook, IInputListener, IInlinePictureSizes, IDi
 
     private void UpdateScreen()
     {
-        var screen = Engine.Screen;
-        if (screen.Version == _screenVersion && screen.Width == _screenWidth && screen.Height == _screenHeight)
+        // The device's viewport is the portrait screen the UI fills, in pixels.
+        var w = Math.Max(1, Device.ViewportWidth);
+        var h = Math.Max(1, Device.ViewportHeight);
+        if (w == _screenWidth && h == _screenHeight)
         {
             return;
         }
-        _screenVersion = screen.Version;
-        _screenWidth = screen.Width;
-        _screenHeight = screen.Height;
+        _screenWidth = w;
+        _screenHeight = h;
         var old = ScaleFactor;
-        ContentScaler.Apply(screen.Width, screen.Height);
+        ContentScaler.Apply(w, h);
         ScaleFactor = ContentScaler.ScaleFactor;
-        Root.SetSize(screen.Width / ScaleFactor, screen.Height / ScaleFactor);
+        Root.SetSize(w / ScaleFactor, h / ScaleFactor);
         if (MathF.Abs(old - ScaleFactor) > 1e-4f)
         {
             Packages.RebuildAll(ScaleFactor);

@@ -147,6 +147,10 @@ public class UiButton : UiComponent, ITextHolder, IIconHolder, IColorHolder
         _relatedPage = page;
         if (controller != null)
         {
+            Mode = ButtonMode.Radio;
+        }
+        if (controller != null)
+        {
             controller.AddListener(_relatedChanged);
             _selected = controller.SelectedIndex == page;
             ShowTitle();
