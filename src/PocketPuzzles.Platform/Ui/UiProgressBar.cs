@@ -163,10 +163,12 @@ public class UiProgressBar : UiComponent
         var inv = CultureInfo.InvariantCulture;
         return _titleType switch
         {
-            ProgressTitleType.Percent => (_max - _min <= 0 ? 0 : Math.Round((v - _min) / (_max - _min) * 100)).ToString(inv) + "%",
-            ProgressTitleType.ValueAndMax => Math.Round(v).ToString(inv) + "/" + Math.Round(_max).ToString(inv),
-            ProgressTitleType.Value => Math.Round(v).ToString(inv),
-            _ => Math.Round(_max).ToString(inv),
+            ProgressTitleType.Percent => Round(_max - _min <= 0 ? 0 : (v - _min) / (_max - _min) * 100).ToString(inv) + "%",
+            ProgressTitleType.ValueAndMax => Round(v).ToString(inv) + "/" + Round(_max).ToString(inv),
+            ProgressTitleType.Value => Round(v).ToString(inv),
+            _ => Round(_max).ToString(inv),
         };
+
+        static double Round(double x) => Math.Round(x, MidpointRounding.AwayFromZero);
     }
 }
