@@ -48,7 +48,7 @@ public sealed class Stage : IFrameHook, IInputListener, IInlinePictureSizes, IDi
         Packages = new UiPackages(this);
         DragAgent = new DragAgent(this);
         Root = new UiComponent { Name = "root" };
-        Language = Engine.Device.LanguageCode;
+        _language = Engine.Device.LanguageCode;
         UpdateScreen();
         Root.SetOnStage(true);
     }
@@ -72,8 +72,38 @@ public sealed class Stage : IFrameHook, IInputListener, IInlinePictureSizes, IDi
 
     public EngineLog? Log { get; }
 
-    /// <summary>The interface language's file code; texts use its regional glyph forms.</summary>
-    public string? Language { get; set; }
+    private string? _language;
+
+    /// <summary>The interface language's file code; texts use its regional glyph forms. Changing it renders every text again.</summary>
+    public string? Language
+    {
+        get => _language;
+        set
+        {
+            if (_language == value)
+            {
+                return;
+            }
+            _language = value;
+            InvalidateTexts(Root);
+        }
+    }
+
+    /// <summary>Renders every text under an object again (new fonts, a new language).</summary>
+    public static void InvalidateTexts(UiObject o)
+    {
+        if (o is UiText t)
+        {
+            t.Invalidate();
+        }
+        if (o is UiComponent c)
+        {
+            for (var i = 0; i < c.NumChildren; i++)
+            {
+                InvalidateTexts(c.GetChildAt(i)!);
+            }
+        }
+    }
 
     public IInlinePictureSizes PictureSizes => this;
 

@@ -331,6 +331,9 @@ public class UiObject
 
     public void RemoveFromParent() => Parent?.RemoveChild(this);
 
+    /// <summary>Draws the object above its siblings (within its sorting order).</summary>
+    public void BringToFront() => Parent?.BringToFront(this);
+
     /// <summary>Parent-space transform: pivot, scale, rotation, position.</summary>
     public Matrix3x2 LocalMatrix
     {
