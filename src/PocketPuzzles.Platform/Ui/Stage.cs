@@ -185,6 +185,7 @@ public sealed class Stage : IFrameHook, IInputListener, IInlinePictureSizes, IDi
         _ctx.Device = device;
         _ctx.PixelScale = ScaleFactor;
         _ctx.DrawnObjects = 0;
+        _ctx.BeginFrame();
         _ctx.DrawObject(Root, Matrix3x2.CreateScale(ScaleFactor), 1f, false);
         DrawnObjects = _ctx.DrawnObjects;
         if (_bootScreen is { Visible: true } && DrawnObjects > 1)

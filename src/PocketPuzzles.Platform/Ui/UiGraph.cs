@@ -192,6 +192,22 @@ public class UiGraph : UiObject, IColorHolder
         Drawer?.Draw(ctx.Device, world, alpha);
     }
 
+    internal override bool GetDrawBounds(out UiRect bounds)
+    {
+        if (Drawer == null && _shape == GraphShape.Rect && !HasLine)
+        {
+            bounds = new UiRect(0, 0, Width, Height);
+            return true;
+        }
+        if (Drawer != null || _dirty || _raster == null)
+        {
+            bounds = default;
+            return false;
+        }
+        bounds = _raster.Bounds;
+        return true;
+    }
+
     protected override void ReleaseResources()
     {
         _raster?.Release();

@@ -10,7 +10,6 @@ namespace PocketPuzzles.Platform.Ui;
 public class UiList : UiComponent, ITickable
 {
     private readonly Dictionary<string, Stack<UiObject>> _pool = [];
-    private readonly List<bool> _selected = [];
     private readonly Action<UiEvent> _itemClick;
     private UiEventListener? _onClickItem;
     private bool _layoutDirty = true;
@@ -159,10 +158,6 @@ public class UiList : UiComponent, ITickable
                     break;
                 }
             }
-            while (_selected.Count > NumChildren)
-            {
-                _selected.RemoveAt(_selected.Count - 1);
-            }
             if (ItemRenderer != null)
             {
                 for (var i = 0; i < NumChildren; i++)
@@ -222,11 +217,7 @@ public class UiList : UiComponent, ITickable
         {
             return;
         }
-        var index = GetChildIndex(child);
-        if (index >= 0 && index < _selected.Count)
-        {
-            _selected.RemoveAt(index);
-        }
+        child.ListSelected = false;
         RemoveChild(child);
         if (child is UiButton b)
         {
@@ -253,9 +244,9 @@ public class UiList : UiComponent, ITickable
     {
         get
         {
-            for (var i = 0; i < _selected.Count && i < NumChildren; i++)
+            for (var i = 0; i < NumChildren; i++)
             {
-                if (_selected[i])
+                if (GetChildAt(i)!.ListSelected)
                 {
                     return i;
                 }
@@ -272,7 +263,7 @@ public class UiList : UiComponent, ITickable
         }
     }
 
-    public bool IsSelected(int index) => index >= 0 && index < _selected.Count && _selected[index];
+    public bool IsSelected(int index) => GetChildAt(index)?.ListSelected ?? false;
 
     public void AddSelection(int index, bool scrollItToView = false)
     {
@@ -295,9 +286,9 @@ public class UiList : UiComponent, ITickable
 
     public void ClearSelection()
     {
-        for (var i = 0; i < _selected.Count; i++)
+        for (var i = 0; i < NumChildren; i++)
         {
-            if (_selected[i])
+            if (GetChildAt(i)!.ListSelected)
             {
                 SetSelected(i, false);
             }
@@ -308,9 +299,9 @@ public class UiList : UiComponent, ITickable
     public void GetSelection(List<int> result)
     {
         result.Clear();
-        for (var i = 0; i < _selected.Count && i < NumChildren; i++)
+        for (var i = 0; i < NumChildren; i++)
         {
-            if (_selected[i])
+            if (GetChildAt(i)!.ListSelected)
             {
                 result.Add(i);
             }
@@ -372,10 +363,6 @@ public class UiList : UiComponent, ITickable
         {
             var c = GetChildAt(i)!;
             c.OnClick.Add(_itemClick);
-            while (_selected.Count <= i)
-            {
-                _selected.Add(false);
-            }
         }
     }
 
@@ -508,12 +495,9 @@ public class UiList : UiComponent, ITickable
         {
             return;
         }
-        while (_selected.Count <= index)
-        {
-            _selected.Add(false);
-        }
-        _selected[index] = value;
-        if (GetChildAt(index) is UiButton b)
+        var item = GetChildAt(index)!;
+        item.ListSelected = value;
+        if (item is UiButton b)
         {
             b.Selected = value;
         }

@@ -239,6 +239,9 @@ public class UiObject
 
     internal float LayoutY;
 
+    /// <summary>Selected as an item of a list.</summary>
+    internal bool ListSelected;
+
     /// <summary>The address a list made the object from (its pool).</summary>
     internal string? SourceUrl;
 
@@ -464,6 +467,16 @@ public class UiObject
 
     internal virtual UiObject? HitTestLocal(Vector2 p) =>
         p.X >= 0 && p.Y >= 0 && p.X < _width && p.Y < _height ? this : null;
+
+    /// <summary>
+    /// Where the object draws, in its own space, so that objects wholly off the screen or out of
+    /// a clip are skipped; false when it cannot tell (it is then always drawn).
+    /// </summary>
+    internal virtual bool GetDrawBounds(out UiRect bounds)
+    {
+        bounds = new UiRect(0, 0, _width, _height);
+        return true;
+    }
 
     /// <summary>Draws the object; <paramref name="world"/> maps its local space to viewport pixels.</summary>
     internal virtual void Draw(UiRenderContext ctx, in Matrix3x2 world, float alpha, bool gray)

@@ -305,6 +305,23 @@ public class UiText : UiObject, ITextHolder, IColorHolder
         DrawExtras(ctx, world, alpha, gray, img, origin);
     }
 
+    internal override bool GetDrawBounds(out UiRect bounds)
+    {
+        var img = Image;
+        if (_dirty || img == null || _renderedScale <= 0)
+        {
+            bounds = default;
+            return false;
+        }
+        var o = ContentOrigin(img);
+        var x0 = MathF.Min(0, o.X + img.OffsetX);
+        var y0 = MathF.Min(0, o.Y + img.OffsetY);
+        var x1 = MathF.Max(Width, o.X + img.OffsetX + (img.PixelWidth / _renderedScale));
+        var y1 = MathF.Max(Height, o.Y + img.OffsetY + (img.PixelHeight / _renderedScale));
+        bounds = new UiRect(x0, y0, x1 - x0, y1 - y0);
+        return true;
+    }
+
     /// <summary>Where the text's layout box sits inside the object's box (alignment).</summary>
     internal Vector2 ContentOrigin(TextImage img)
     {

@@ -36,8 +36,37 @@ internal sealed class UiRenderContext
             return;
         }
         var world = o.LocalMatrix * parentWorld;
+        if (o is not UiComponent && o.GetDrawBounds(out var box) && OutsideView(world, box))
+        {
+            // Parked far away or scrolled out of a clip: nothing of it would show.
+            return;
+        }
         DrawnObjects++;
         o.Draw(this, world, a, parentGray || o.Grayed || !o.Enabled);
+    }
+
+    private RectI _view;
+    private readonly Stack<RectI> _clips = new();
+
+    /// <summary>Starts a frame: nothing is clipped but the viewport.</summary>
+    public void BeginFrame()
+    {
+        _clips.Clear();
+        _view = new RectI(0, 0, Device.ViewportWidth, Device.ViewportHeight);
+    }
+
+    private bool OutsideView(in Matrix3x2 world, in UiRect box)
+    {
+        const float Margin = 2f;
+        var a = Vector2.Transform(new Vector2(box.X - Margin, box.Y - Margin), world);
+        var b = Vector2.Transform(new Vector2(box.Right + Margin, box.Y - Margin), world);
+        var c = Vector2.Transform(new Vector2(box.Right + Margin, box.Bottom + Margin), world);
+        var d = Vector2.Transform(new Vector2(box.X - Margin, box.Bottom + Margin), world);
+        var minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
+        var maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        var minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
+        var maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        return maxX < _view.X || maxY < _view.Y || minX > _view.X + _view.Width || minY > _view.Y + _view.Height;
     }
 
     /// <summary>Clips to the object's box (its bounding box in pixels when rotated).</summary>
@@ -53,11 +82,21 @@ internal sealed class UiRenderContext
         var y0 = (int)MathF.Floor(min.Y + 0.001f);
         var x1 = (int)MathF.Ceiling(max.X - 0.001f);
         var y1 = (int)MathF.Ceiling(max.Y - 0.001f);
-        Device.PushClip(new RectI(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0)));
+        var r = new RectI(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        Device.PushClip(r);
+        _clips.Push(_view);
+        _view = _view.Intersect(r);
         return true;
     }
 
-    public void PopClip() => Device.PopClip();
+    public void PopClip()
+    {
+        Device.PopClip();
+        if (_clips.Count > 0)
+        {
+            _view = _clips.Pop();
+        }
+    }
 
     public static Rgba Tint(Rgba color, float alpha, bool gray, bool hasGrayArt)
     {

@@ -62,6 +62,37 @@ public static class Gallery
         return main;
     }
 
+    /// <summary>The line of the interface language ("en-US" is "en", "zh-TW" is "zh-Hant"), or −1.</summary>
+    internal static int CurrentLanguage(string? code)
+    {
+        if (string.IsNullOrEmpty(code))
+        {
+            return -1;
+        }
+        for (var i = 0; i < Languages.Length; i++)
+        {
+            if (string.Equals(Languages[i].Code, code, StringComparison.OrdinalIgnoreCase))
+            {
+                return i;
+            }
+        }
+        if (code.StartsWith("zh", StringComparison.OrdinalIgnoreCase))
+        {
+            var traditional = code.Contains("Hant", StringComparison.OrdinalIgnoreCase) || code.EndsWith("TW", StringComparison.OrdinalIgnoreCase)
+                || code.EndsWith("HK", StringComparison.OrdinalIgnoreCase) || code.EndsWith("MO", StringComparison.OrdinalIgnoreCase);
+            return traditional ? 2 : 1;
+        }
+        var two = code.Length >= 2 ? code[..2] : code;
+        for (var i = 0; i < Languages.Length; i++)
+        {
+            if (string.Equals(Languages[i].Code, two, StringComparison.OrdinalIgnoreCase))
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
     /// <summary>The gallery's behaviour; its delegates are made once.</summary>
     private sealed class Wiring
     {
@@ -113,15 +144,24 @@ public static class Gallery
             }
             if (_main.GetChild("languages") is UiList langs)
             {
+                var current = CurrentLanguage(Stage.Current?.Language);
                 langs.ItemRenderer = (i, item) =>
                 {
                     if (item is UiComponent line && line.GetChild("text") is UiText t)
                     {
                         t.Style = t.Style with { Language = Languages[i].Code };
                         t.Text = Languages[i].Line;
+                        if (i == current)
+                        {
+                            t.Color = new Graphics.Rgba(255, 211, 77, 255);
+                        }
                     }
                 };
                 langs.NumItems = Languages.Length;
+                if (_main.GetChild("hLang") is UiText header && current >= 0)
+                {
+                    header.Text = "Thirteen languages (interface: " + Languages[current].Code + ")";
+                }
             }
             WireDrag();
             Tweens.DelayedCall(2.5f, _nextPage);
