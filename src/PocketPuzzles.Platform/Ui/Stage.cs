@@ -20,6 +20,7 @@ public sealed class Stage : IFrameHook, IInputListener, IInlinePictureSizes, IDi
     private readonly Stack<UiEvent> _events = new();
     private int _chainDepth;
     private int _screenWidth;
+    private (int, int, ScreenMatchMode) _design;
     private int _screenHeight;
     private bool _touchActive;
     private bool _clickCancelled;
@@ -483,12 +484,14 @@ public sealed class Stage : IFrameHook, IInputListener, IInlinePictureSizes, IDi
         // The device's viewport is the portrait screen the UI fills, in pixels.
         var w = Math.Max(1, Device.ViewportWidth);
         var h = Math.Max(1, Device.ViewportHeight);
-        if (w == _screenWidth && h == _screenHeight)
+        var design = (ContentScaler.DesignWidth, ContentScaler.DesignHeight, ContentScaler.Mode);
+        if (w == _screenWidth && h == _screenHeight && design == _design)
         {
             return;
         }
         _screenWidth = w;
         _screenHeight = h;
+        _design = design;
         var old = ScaleFactor;
         ContentScaler.Apply(w, h);
         ScaleFactor = ContentScaler.ScaleFactor;

@@ -303,6 +303,12 @@ public class UiButton : UiComponent, ITextHolder, IIconHolder, IColorHolder
         }
     }
 
+    protected override void OnEnabledChanged()
+    {
+        _down = false;
+        ShowState();
+    }
+
     /// <summary>The pressed look ends when the stage cancels a click (a list started scrolling).</summary>
     internal void CancelDown()
     {

@@ -184,8 +184,21 @@ public class UiObject
     /// <summary>Drawn in grey; still touchable.</summary>
     public bool Grayed { get; set; }
 
+    private bool _enabled = true;
+
     /// <summary>False: drawn in grey and not touchable.</summary>
-    public bool Enabled { get; set; } = true;
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled != value)
+            {
+                _enabled = value;
+                OnEnabledChanged();
+            }
+        }
+    }
 
     /// <summary>Higher orders are drawn above their siblings whatever the order of adding.</summary>
     public int SortingOrder
@@ -447,6 +460,10 @@ public class UiObject
     }
 
     protected virtual void OnSizeChanged()
+    {
+    }
+
+    protected virtual void OnEnabledChanged()
     {
     }
 
