@@ -356,6 +356,23 @@ public class UiList : UiComponent, ITickable
         Arrange();
     }
 
+    public override void Dispose()
+    {
+        if (IsDisposed)
+        {
+            return;
+        }
+        base.Dispose();
+        foreach (var stack in _pool.Values)
+        {
+            while (stack.Count > 0)
+            {
+                stack.Pop().Dispose();
+            }
+        }
+        _pool.Clear();
+    }
+
     protected override void ChildrenChanged()
     {
         _layoutDirty = true;
