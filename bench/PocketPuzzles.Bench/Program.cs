@@ -1,8 +1,13 @@
 using PocketPuzzles.Bench;
 
-// Run in Release: dotnet run -c Release --project bench/PocketPuzzles.Bench
+// Run in Release: dotnet run -c Release --project bench/PocketPuzzles.Bench [-- --ui | --window [--frames N]]
+if (args.Contains("--ui") || args.Contains("--window"))
+{
+    return UiBench.Run(args);
+}
 var report = new Report();
 FrameBench.Run(report);
 SendBench.Run(report);
 FlushBench.Run(report);
 report.Print();
+return 0;

@@ -1,8 +1,9 @@
 using PocketPuzzles.Platform.Hosting;
+using PocketPuzzles.Platform.Ui;
 
 namespace PocketPuzzles;
 
 public static class Program
 {
-    public static int Main(string[] args) => AppRunner.Run(args, GameBoot.Attach);
+    public static int Main(string[] args) => AppRunner.Run(args, GameBoot.Attach, Gallery.Attach);
 }

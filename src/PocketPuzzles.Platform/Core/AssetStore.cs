@@ -29,7 +29,7 @@ public sealed class AssetStore
         while (dir != null)
         {
             var candidate = Path.Combine(dir.FullName, "assets");
-            if (Directory.Exists(Path.Combine(candidate, "cfg")))
+            if (Directory.Exists(Path.Combine(candidate, "cfg")) || Directory.Exists(Path.Combine(candidate, "UI")))
             {
                 return candidate;
             }

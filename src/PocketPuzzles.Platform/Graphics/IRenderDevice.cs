@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace PocketPuzzles.Platform.Graphics;
 
 /// <summary>
@@ -23,6 +25,14 @@ public interface IRenderDevice
     void DrawQuad(TextureId texture, in RectI src, in Quad dst, Rgba tint);
 
     void FillQuad(in Quad dst, Rgba color);
+
+    /// <summary>
+    /// Textured triangles (pie fills, meshes): every three points in viewport pixels, with their
+    /// coordinates in texels, make one triangle, tinted. Devices that cannot draw them draw nothing.
+    /// </summary>
+    void DrawTriangles(TextureId texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> texels, Rgba tint)
+    {
+    }
 
     void PushClip(RectI rect);
 

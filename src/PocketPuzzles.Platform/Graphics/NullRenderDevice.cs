@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace PocketPuzzles.Platform.Graphics;
 
 /// <summary>Draws nothing and counts; the headless backend's default.</summary>
@@ -47,6 +49,8 @@ public sealed class NullRenderDevice : IRenderDevice
     public void DrawQuad(TextureId texture, in RectI src, in Quad dst, Rgba tint) => DrawCalls++;
 
     public void FillQuad(in Quad dst, Rgba color) => DrawCalls++;
+
+    public void DrawTriangles(TextureId texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> texels, Rgba tint) => DrawCalls++;
 
     public void PushClip(RectI rect) => _clipDepth++;
 

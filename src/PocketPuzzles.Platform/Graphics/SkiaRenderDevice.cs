@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using SkiaSharp;
 
@@ -11,7 +12,8 @@ public sealed class SkiaRenderDevice : IRenderDevice, IDisposable
 {
     private readonly Dictionary<int, SKImage> _textures = [];
     private readonly Stack<RectI> _clips = new();
-    private readonly SKPaint _paint = new() { IsAntialias = true };
+    // Quads meet edge to edge (nine-slice cells, atlas tiles): anti-aliased edges would leave seams.
+    private readonly SKPaint _paint = new() { IsAntialias = false };
     private SKBitmap _target;
     private SKCanvas _canvas;
     private int _next = 1;
@@ -105,6 +107,28 @@ public sealed class SkiaRenderDevice : IRenderDevice, IDisposable
         path.Close();
         using var paint = new SKPaint { Color = new SKColor(color.R, color.G, color.B, color.A), IsAntialias = true };
         _canvas.DrawPath(path, paint);
+    }
+
+    public void DrawTriangles(TextureId texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> texels, Rgba tint)
+    {
+        var n = Math.Min(points.Length, texels.Length) / 3 * 3;
+        if (n == 0 || !_textures.TryGetValue(texture.Value, out var img))
+        {
+            return;
+        }
+        DrawCalls++;
+        var pos = new SKPoint[n];
+        var tex = new SKPoint[n];
+        for (var i = 0; i < n; i++)
+        {
+            pos[i] = new SKPoint(points[i].X, points[i].Y);
+            tex[i] = new SKPoint(texels[i].X, texels[i].Y);
+        }
+        using var vertices = SKVertices.CreateCopy(SKVertexMode.Triangles, pos, tex, null);
+        using var shader = img.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, new SKSamplingOptions(SKFilterMode.Linear));
+        using var filter = tint == Rgba.White ? null : SKColorFilter.CreateBlendMode(new SKColor(tint.R, tint.G, tint.B, tint.A), SKBlendMode.Modulate);
+        using var paint = new SKPaint { IsAntialias = true, Shader = shader, ColorFilter = filter };
+        _canvas.DrawVertices(vertices, SKBlendMode.Modulate, paint);
     }
 
     public void PushClip(RectI rect)

@@ -39,4 +39,7 @@ public readonly record struct TextStyle
 
     /// <summary>The interface language's file code ("ja", "zh-TW"): picks regional glyph forms for Han characters.</summary>
     public string? Language { get; init; }
+
+    /// <summary>Natural sizes of inline pictures by address; null: pictures are as tall as the font.</summary>
+    public IInlinePictureSizes? Pictures { get; init; }
 }

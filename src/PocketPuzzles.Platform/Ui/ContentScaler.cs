@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace PocketPuzzles.Platform.Ui;
 
 public enum ScreenMatchMode : byte
@@ -28,6 +30,15 @@ public static class ContentScaler
         Mode = mode;
         Apply(Engine.Screen.Width, Engine.Screen.Height);
     }
+
+    /// <summary>Viewport pixels to UI (design) units.</summary>
+    public static Vector2 ScreenToUi(Vector2 screen) => screen / ScaleFactor;
+
+    /// <summary>UI (design) units to viewport pixels.</summary>
+    public static Vector2 UiToScreen(Vector2 ui) => ui * ScaleFactor;
+
+    /// <summary>The size of the UI root for a screen: the design size stretched along the axis that has room to spare.</summary>
+    public static Vector2 RootSize(int screenWidth, int screenHeight) => new Vector2(screenWidth, screenHeight) / ScaleFactor;
 
     /// <summary>Recomputes the factor for a screen size; portrait designs fit the smaller ratio.</summary>
     public static void Apply(int screenWidth, int screenHeight)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using PocketPuzzles.Platform.Graphics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -127,6 +128,33 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     }
 
     public void FillQuad(in Quad dst, Rgba color) => FillQuadAt(dst, color, OriginX, OriginY);
+
+    public void DrawTriangles(TextureId texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> texels, Rgba tint)
+    {
+        var n = Math.Min(points.Length, texels.Length) / 3 * 3;
+        if (n == 0 || !_textures.TryGetValue(texture.Value, out var tex))
+        {
+            return;
+        }
+        DrawCalls++;
+        var c = tint.Premultiplied();
+        float w = tex.Width, h = tex.Height;
+        Rlgl.SetTexture(tex.Id);
+        // rlgl textures quads only: each triangle goes as a quad whose last corner repeats.
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (var i = 0; i < n; i += 3)
+        {
+            for (var k = 0; k < 4; k++)
+            {
+                var j = i + Math.Min(k, 2);
+                Rlgl.TexCoord2f(texels[j].X / w, texels[j].Y / h);
+                Rlgl.Vertex2f(OriginX + points[j].X, OriginY + points[j].Y);
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
 
     /// <summary>A flat quad in framebuffer pixels, ignoring the viewport (the letterbox bars).</summary>
     public void FillQuadAt(in Quad dst, Rgba color, float ox, float oy)

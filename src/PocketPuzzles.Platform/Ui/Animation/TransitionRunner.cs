@@ -1,0 +1,44 @@
+namespace PocketPuzzles.Platform.Ui;
+
+/// <summary>The transitions playing now; the stage steps them once a frame after the tweens.</summary>
+internal static class TransitionRunner
+{
+    private static readonly List<UiTransition> Playing = new(32);
+
+    public static int Count => Playing.Count;
+
+    public static void Add(UiTransition t)
+    {
+        if (!Playing.Contains(t))
+        {
+            Playing.Add(t);
+        }
+    }
+
+    public static void Update(float dt)
+    {
+        var n = Playing.Count;
+        for (var i = 0; i < n && i < Playing.Count; i++)
+        {
+            var t = Playing[i];
+            if (t.IsPlaying)
+            {
+                t.Advance(dt);
+            }
+        }
+        var w = 0;
+        for (var i = 0; i < Playing.Count; i++)
+        {
+            if (Playing[i].IsPlaying)
+            {
+                Playing[w++] = Playing[i];
+            }
+        }
+        if (w < Playing.Count)
+        {
+            Playing.RemoveRange(w, Playing.Count - w);
+        }
+    }
+
+    public static void Clear() => Playing.Clear();
+}

@@ -1,0 +1,8 @@
+namespace PocketPuzzles.Platform.Ui;
+
+public enum RichRunKind : byte
+{
+    Text,
+    Picture,
+    LineBreak,
+}

@@ -1,0 +1,9 @@
+namespace PocketPuzzles.Platform.Ui;
+
+public enum PackageItemKind : byte
+{
+    Picture,
+    Component,
+    Sound,
+    MovieClip,
+}

@@ -1,0 +1,8 @@
+namespace PocketPuzzles.Platform.Ui;
+
+public enum ScrollDirection : byte
+{
+    None,
+    Vertical,
+    Horizontal,
+}
