@@ -254,6 +254,11 @@ internal static class CharInfo
         return BreakKind.Alphabetic;
     }
 
+    /// <summary>Characters of the CJK blocks (ideographs, kana, CJK and full-width punctuation).</summary>
+    public static bool IsWide(int cp) =>
+        (cp >= 0x2E80 && cp <= 0x9FFF) || (cp >= 0xF900 && cp <= 0xFAFF) || (cp >= 0xFE30 && cp <= 0xFE4F)
+        || (cp >= 0xFF00 && cp <= 0xFF60) || (cp >= 0xFFE0 && cp <= 0xFFE6) || (cp >= 0x20000 && cp <= 0x3FFFF);
+
     private static bool IsAsciiLetter(int cp) => (uint)((cp | 0x20) - 'a') <= 'z' - 'a';
 
     private static bool IsLetter(int cp)

@@ -523,20 +523,17 @@ internal sealed class TextLayoutEngine : IDisposable
 
     private void NoteMissing(int cluster, int runEnd)
     {
+        // The cluster's base and the marks on it.
         for (var i = cluster; i < runEnd; i++)
         {
-            if (i > cluster && _clusterStart[i])
+            var cp = _cps[i];
+            if (i > cluster && (_clusterStart[i] || !CharInfo.IsMark(cp)))
             {
                 break;
             }
-            var cp = _cps[i];
             if (!CharInfo.IsIgnorable(cp) && cp != ' ')
             {
                 _layout.Missing.Add(cp);
-            }
-            if (i > cluster && !CharInfo.IsMark(cp))
-            {
-                break;
             }
         }
     }
@@ -578,8 +575,9 @@ internal sealed class TextLayoutEngine : IDisposable
             {
                 allowed = false;
             }
-            else if (prev == BreakKind.Ideographic || cur == BreakKind.Ideographic)
+            else if (prev == BreakKind.Ideographic || cur == BreakKind.Ideographic || CharInfo.IsWide(_cps[i - 1]) || CharInfo.IsWide(_cps[i]))
             {
+                // Between ideographs, and around CJK punctuation once its own rules are met.
                 allowed = true;
             }
             else
@@ -632,8 +630,10 @@ internal sealed class TextLayoutEngine : IDisposable
         {
             return best;
         }
-        // One word is wider than the line: cut it between clusters, at least one per line.
+        // One word is wider than the line: cut it between clusters, at least one per line,
+        // where the punctuation rules allow if they can.
         var cut = -1;
+        var polite = -1;
         for (var i = lineStart + 1; i <= pe; i++)
         {
             if (i < pe && (!_clusterStart[i] || CharInfo.Break(_cps[i]) == BreakKind.Mark))
@@ -643,11 +643,15 @@ internal sealed class TextLayoutEngine : IDisposable
             if (cut < 0 || VisibleWidth(ps, lineStart, i, letterSpacing) <= wrap + Slack)
             {
                 cut = i;
+                if (i == pe || (CharInfo.Break(_cps[i]) != BreakKind.NoStart && CharInfo.Break(_cps[i - 1]) != BreakKind.NoEnd))
+                {
+                    polite = i;
+                }
                 continue;
             }
             break;
         }
-        return cut;
+        return polite > lineStart ? polite : cut;
     }
 
     private void PlaceLine(int ps, int lineStart, int lineEnd, in TextStyle style, ref float top)
