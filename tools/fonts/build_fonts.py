@@ -9,7 +9,8 @@ Run with the system Python (it needs fontTools from python3-fonttools):
 The Latin/Greek/Cyrillic and Arabic fonts are copied as they are. The CJK collection is cut
 down to two fonts per weight, both taken from its Simplified Chinese face:
   - NotoSansCJK-Han: the common Han characters of GB 2312, Big5 level 1, JIS X 0208 and
-    KS X 1001, all kana, CJK punctuation and symbols, full- and half-width forms, ASCII.
+    KS X 1001, all kana, CJK punctuation and symbols, full- and half-width forms, ASCII, and
+    the face's arrows, shapes, stars and other symbols (which Noto Sans lacks).
     The 'locl' lookups stay in, so the Traditional Chinese, Japanese and Korean glyph forms
     are reached by shaping with the text's language.
   - NotoSansCJK-Hangul: all 11,172 Hangul syllables, the jamo and the compatibility jamo,
@@ -84,9 +85,9 @@ def ranges(*pairs):
 
 ASCII = ranges((0x20, 0x7E), (0xA0, 0xFF))
 PUNCTUATION = ranges(
-    (0x2010, 0x2027), (0x2030, 0x203B), (0x2190, 0x2199), (0x2460, 0x24FF),  # dashes, quotes, arrows, circled numbers
-    (0x25A0, 0x25FF), (0x2605, 0x2606), (0x2640, 0x2642), (0x266A, 0x266B),  # shapes, stars, notes
-    (0x00D7, 0x00D7), (0x00F7, 0x00F7), (0x2212, 0x2212), (0x2260, 0x2265),
+    (0x2010, 0x2027), (0x2030, 0x203B),  # dashes, quotes, ellipsis, per mille
+    (0x2150, 0x2BFF),  # number forms, arrows, maths, technical, enclosed, box, shapes, symbols, dingbats
+    (0x00D7, 0x00D7), (0x00F7, 0x00F7),
 )
 CJK_SYMBOLS = ranges(
     (0x3000, 0x303F), (0x3040, 0x309F), (0x30A0, 0x30FF), (0x31F0, 0x31FF),  # punctuation, kana

@@ -34,8 +34,16 @@ public sealed class SkiaTextRenderer : ITextRenderer, IDisposable
 
     public FontChain Fonts { get; }
 
+    private static SkiaTextRenderer? _shared;
+
     /// <summary>A renderer over the default chain in the game's fonts folder.</summary>
     public static SkiaTextRenderer CreateDefault() => new(FontChain.Load(FontChain.LocateFolder()));
+
+    /// <summary>
+    /// The process's renderer over the default chain, opened on first use (the fonts take some
+    /// 14 MB and a few milliseconds to open, so one set serves every text). Main thread only.
+    /// </summary>
+    public static SkiaTextRenderer Shared => _shared ??= CreateDefault();
 
     public TextImage Render(string text, in TextStyle style, float maxWidth, float pixelScale, bool rich)
     {

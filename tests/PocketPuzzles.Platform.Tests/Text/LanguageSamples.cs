@@ -10,7 +10,7 @@ internal static class LanguageSamples
             "Level 12 complete! You earned 150 coins.",
             "Daily challenge — tap a day to play it.",
             "Drag the blocks onto the board; full rows and columns clear.",
-            "Sound, music & vibration: on/off (100%)",
+            "Sound, music & vibration: on/off (100%) ★★☆ → ✓",
         ]),
         ("zh-CHS", "简体中文",
         [

@@ -221,11 +221,21 @@ public sealed class TextRendererTests(TextFixture fixture, ITestOutputHelper out
     {
         var label = Plain with { Size = 32, Bold = true, OutlineColor = Rgba.Black, OutlineWidth = 2 };
         string[] labels = ["Level 12", "关卡 12", "レベル 12", "المستوى 12", "레벨 12", "Cấp độ 12"];
+        var stopwatch = Stopwatch.StartNew();
+        using (var cold = new SkiaTextRenderer(FontChain.Load(fixture.FontsFolder)))
+        {
+            var opened = stopwatch.Elapsed.TotalMilliseconds;
+            foreach (var text in labels)
+            {
+                cold.Render(text, label, 0, 1, false);
+            }
+            output.WriteLine($"opening the fonts: {opened:F1} ms; first label of each of six scripts: {(stopwatch.Elapsed.TotalMilliseconds - opened) / labels.Length:F2} ms");
+        }
         foreach (var text in labels)
         {
             R.Render(text, label, 0, 1, false);
         }
-        var stopwatch = Stopwatch.StartNew();
+        stopwatch.Restart();
         const int Rounds = 200;
         for (var i = 0; i < Rounds; i++)
         {
