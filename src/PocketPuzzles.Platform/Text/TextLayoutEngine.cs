@@ -298,6 +298,15 @@ internal sealed class TextLayoutEngine : IDisposable
     {
         var layout = _layout;
         var n = pe - ps;
+        if (n == 0)
+        {
+            // An empty line is as tall as the text around it.
+            var primary = _chain.Primary;
+            var size = pe < _count ? _formats[_elem[pe]].Size : ps > 0 ? _formats[_elem[ps - 1]].Size : style.Size;
+            AddLine(new LayoutLine { Start = ps, End = ps, Top = top, Baseline = top + primary.Ascent * size, Height = (primary.Ascent + primary.Descent) * size });
+            top += layout.Lines[^1].Height + style.LineSpacing;
+            return;
+        }
         var para = _cps.AsSpan(ps, n);
         var paragraphLevel = BidiResolver.ParagraphLevel(para, style.Direction);
         BidiResolver.Resolve(para, paragraphLevel, _level.AsSpan(ps, n), _bidiScratch);
@@ -310,15 +319,6 @@ internal sealed class TextLayoutEngine : IDisposable
         for (var i = 0; i < n; i++)
         {
             _prefix[i + 1] = _prefix[i] + _adv[ps + i];
-        }
-
-        if (n == 0)
-        {
-            var primary = _chain.Primary;
-            var size = style.Size;
-            AddLine(new LayoutLine { Start = ps, End = ps, Top = top, Baseline = top + primary.Ascent * size, Height = (primary.Ascent + primary.Descent) * size });
-            top += layout.Lines[^1].Height + style.LineSpacing;
-            return;
         }
 
         var lineStart = ps;

@@ -211,6 +211,13 @@ public sealed class TextRendererTests(TextFixture fixture, ITestOutputHelper out
             var img = R.Render(text, Plain, 0, 1, true);
             Assert.True(img.PixelWidth <= SkiaTextRenderer.MaxPixelSize);
         }
+        for (var length = 60; length <= 140; length++)
+        {
+            // A trailing line break right at the end of a fresh engine's buffers.
+            using var engine = new TextLayoutEngine(R.Fonts);
+            Assert.Equal(2, engine.Layout(new string('a', length - 1) + "\n", Plain, 0, false).Lines.Count);
+        }
+        Assert.Equal(R.Render("[size=60]a\nx\nb[/size]", Plain, 0, 1, true).ContentHeight, R.Render("[size=60]a\n\nb[/size]", Plain, 0, 1, true).ContentHeight, 1);
         var odd = new TextStyle { Size = float.NaN, LineSpacing = float.PositiveInfinity, OutlineWidth = -4, OutlineColor = Rgba.Black, LetterSpacing = float.NaN };
         Assert.True(R.Render("odd", odd, float.NaN, float.NaN, false).PixelWidth > 0);
         Assert.True(R.Render("odd", Plain, -5, 0, false).PixelWidth > 0);
