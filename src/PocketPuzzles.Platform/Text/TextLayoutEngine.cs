@@ -615,16 +615,15 @@ internal sealed class TextLayoutEngine : IDisposable
         var best = -1;
         for (var i = lineStart + 1; i <= pe; i++)
         {
-            if (i < pe && !_breakBefore[i])
+            // Widths only grow from here on, so the first overflow ends the search.
+            if (VisibleWidth(ps, lineStart, i, letterSpacing) > wrap + Slack)
             {
-                continue;
+                break;
             }
-            if (VisibleWidth(ps, lineStart, i, letterSpacing) <= wrap + Slack)
+            if (i == pe || _breakBefore[i])
             {
                 best = i;
-                continue;
             }
-            break;
         }
         if (best > lineStart)
         {
@@ -729,13 +728,10 @@ internal sealed class TextLayoutEngine : IDisposable
             var barElement = -1;
             var linkStart = pen;
             string? link = null;
-            for (var g = run.GlyphStart; g < run.GlyphStart + run.GlyphCount; g++)
+            var (from, to) = GlyphRange(run, piece.Start, piece.End);
+            for (var g = from; g < to; g++)
             {
                 var sg = _shaped[g];
-                if (sg.Cluster < piece.Start || sg.Cluster >= piece.End)
-                {
-                    continue;
-                }
                 var element = _elem[sg.Cluster];
                 var f = _formats[element];
                 if (element != barElement)
@@ -774,7 +770,7 @@ internal sealed class TextLayoutEngine : IDisposable
                     Line = lineIndex,
                 });
                 pen += sg.Advance;
-                var nextCluster = NextClusterInPiece(run, g, piece);
+                var nextCluster = g + 1 < to ? _shaped[g + 1].Cluster : -1;
                 if (nextCluster != sg.Cluster)
                 {
                     pen += runSpacing;
@@ -819,17 +815,41 @@ internal sealed class TextLayoutEngine : IDisposable
         top += height + style.LineSpacing;
     }
 
-    private int NextClusterInPiece(in Run run, int g, in Piece piece)
+    /// <summary>
+    /// The glyphs of a run whose clusters lie in [start, end). Clusters run monotonically through
+    /// a shaped run (up for left-to-right, down for right-to-left), so the range is contiguous.
+    /// </summary>
+    private (int From, int To) GlyphRange(in Run run, int start, int end)
     {
-        for (var k = g + 1; k < run.GlyphStart + run.GlyphCount; k++)
+        var first = run.GlyphStart;
+        var last = run.GlyphStart + run.GlyphCount;
+        if (start <= run.Start && end >= run.End)
         {
-            var c = _shaped[k].Cluster;
-            if (c >= piece.Start && c < piece.End)
+            return (first, last);
+        }
+        var rtl = (run.Level & 1) == 1;
+        return (Boundary(first, last, rtl ? end : start, rtl), Boundary(first, last, rtl ? start : end, rtl));
+    }
+
+    /// <summary>First glyph index in [lo, hi) whose cluster is at or past <paramref name="cluster"/> in glyph order.</summary>
+    private int Boundary(int lo, int hi, int cluster, bool descending)
+    {
+        // Ascending: first glyph with Cluster >= cluster. Descending: first glyph with Cluster < cluster.
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            var c = _shaped[mid].Cluster;
+            var before = descending ? c >= cluster : c < cluster;
+            if (before)
             {
-                return c;
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid;
             }
         }
-        return -1;
+        return lo;
     }
 
     private void CloseBar(int element, float from, float to, FontFace face, int line)

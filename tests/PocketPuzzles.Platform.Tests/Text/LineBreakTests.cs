@@ -18,6 +18,32 @@ public sealed class LineBreakTests(TextFixture fixture)
         return (lines, layout.Width);
     }
 
+    /// <summary>Each letter is drawn, once, on the line that holds it.</summary>
+    private void AssertEveryLetterDrawnOnItsLine(string text, float width, string? language)
+    {
+        using var engine = new TextLayoutEngine(fixture.Renderer.Fonts);
+        var layout = engine.Layout(text, new TextStyle { Language = language }, width, false);
+        var runes = text.EnumerateRunes().ToList();
+        var drawn = layout.Glyphs.GroupBy(g => g.Cluster).ToDictionary(g => g.Key, g => g.Select(x => x.Line).Distinct().Single());
+        using var unwrappedEngine = new TextLayoutEngine(fixture.Renderer.Fonts);
+        var unwrapped = unwrappedEngine.Layout(text, new TextStyle { Language = language }, 0, false);
+        bool Letter(int cluster) => !System.Text.Rune.IsWhiteSpace(text.EnumerateRunes().ElementAt(cluster));
+        Assert.Equal(
+            unwrapped.Glyphs.Where(g => Letter(g.Cluster)).Select(g => g.Cluster).Order(),
+            layout.Glyphs.Where(g => Letter(g.Cluster)).Select(g => g.Cluster).Order());
+        for (var i = 0; i < runes.Count; i++)
+        {
+            if (System.Text.Rune.IsWhiteSpace(runes[i]))
+            {
+                continue;
+            }
+            // A character joined into a cluster (a ligature, a mark) is drawn by the cluster's first.
+            var cluster = drawn.Keys.Where(k => k <= i).DefaultIfEmpty(-1).Max();
+            var line = layout.Lines.FindIndex(l => i >= l.Start && i < l.End);
+            Assert.True(cluster >= 0 && drawn[cluster] == line, $"character {i} ({runes[i]}) is in cluster {cluster}, belongs to line {line}");
+        }
+    }
+
     [Fact]
     public void LatinWrapsAtSpacesWithinTheWidth()
     {
@@ -111,5 +137,8 @@ public sealed class LineBreakTests(TextFixture fixture)
         Assert.True(widest <= 220);
         Assert.Equal(text, string.Join(" ", lines));
         Assert.StartsWith("اسحب", lines[0]);
+        AssertEveryLetterDrawnOnItsLine(text, 220, "ar");
+        AssertEveryLetterDrawnOnItsLine("مرحبا Level 12 بك في اللعبة 3,450 نقطة", 130, "ar");
+        AssertEveryLetterDrawnOnItsLine("Drag the blocks onto the board; full rows and columns clear.", 150, null);
     }
 }
