@@ -83,6 +83,7 @@ public sealed class SkiaTextRenderer : ITextRenderer, IDisposable
             ContentWidth = layout.Width,
             ContentHeight = layout.Height,
             LineCount = layout.Lines.Count,
+            RightToLeft = layout.RightToLeft,
             FirstBaseline = layout.Lines.Count > 0 ? layout.Lines[0].Baseline : 0,
             Pictures = Shifted(layout.Pictures, pixelWidth > 0 ? contentX : 0, pixelHeight > 0 ? contentY : 0),
             Links = Shifted(layout.Links, pixelWidth > 0 ? contentX : 0, pixelHeight > 0 ? contentY : 0),

@@ -42,6 +42,9 @@ public sealed class TextImage
 
     public int LineCount { get; init; }
 
+    /// <summary>Whether the text reads right to left (its first letter is Arabic, or its style says so): a toolkit can mirror the alignment of such text.</summary>
+    public bool RightToLeft { get; init; }
+
     /// <summary>Distance from the top of the text's box to the first line's baseline.</summary>
     public float FirstBaseline { get; init; }
 

@@ -66,6 +66,9 @@ internal sealed class TextLayout
     public float Width;
     public float Height;
 
+    /// <summary>Whether the first paragraph reads right to left.</summary>
+    public bool RightToLeft;
+
     /// <summary>Ink bounds of everything drawn, in the same units; empty when nothing is drawn.</summary>
     public float InkLeft;
     public float InkTop;
@@ -86,6 +89,7 @@ internal sealed class TextLayout
         Missing.Clear();
         Width = 0;
         Height = 0;
+        RightToLeft = false;
         InkLeft = InkTop = float.MaxValue;
         InkRight = InkBottom = float.MinValue;
     }

@@ -309,6 +309,10 @@ internal sealed class TextLayoutEngine : IDisposable
         }
         var para = _cps.AsSpan(ps, n);
         var paragraphLevel = BidiResolver.ParagraphLevel(para, style.Direction);
+        if (ps == 0)
+        {
+            layout.RightToLeft = paragraphLevel == 1;
+        }
         BidiResolver.Resolve(para, paragraphLevel, _level.AsSpan(ps, n), _bidiScratch);
         ChooseFonts(ps, pe);
         BuildRuns(ps, pe);

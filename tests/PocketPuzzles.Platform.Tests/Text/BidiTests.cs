@@ -53,6 +53,8 @@ public sealed class BidiTests(TextFixture fixture)
         Assert.Equal(["a", "ب"], VisualTokens("a ب", ["a", "ب"]));
         Assert.Equal(["ب", "a"], VisualTokens("a ب", ["a", "ب"], TextDirection.RightToLeft));
         Assert.Equal(["ب", "a"], VisualTokens("ب a", ["ب", "a"], TextDirection.LeftToRight));
+        Assert.True(fixture.Renderer.Render("12 مرحبا", new TextStyle(), 0, 1, false).RightToLeft);
+        Assert.False(fixture.Renderer.Render("مرحبا", new TextStyle { Direction = TextDirection.LeftToRight }, 0, 1, false).RightToLeft);
     }
 
     [Fact]

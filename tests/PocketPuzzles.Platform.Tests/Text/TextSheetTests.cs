@@ -38,9 +38,10 @@ public sealed class TextSheetTests(TextFixture fixture)
                 var big = r.Render(line, body, Column, 1, false);
                 Assert.True(big.PixelWidth > 0, $"{code}: nothing drawn for \"{line}\"");
                 Assert.True(big.ContentWidth <= Column + 0.5f, $"{code}: \"{line}\" is {big.ContentWidth} wide");
-                y += Blit(canvas, big, 20, y).Height + 2;
+                // Right-to-left lines sit at the right of their column, as a mirrored layout puts them.
+                y += Blit(canvas, big, big.RightToLeft ? 20 + Column - big.ContentWidth : 20, y).Height + 2;
                 var tiny = r.Render(line, small, Column, 1, false);
-                yRight += Blit(canvas, tiny, 760, yRight).Height + 1;
+                yRight += Blit(canvas, tiny, tiny.RightToLeft ? 760 + Column - tiny.ContentWidth : 760, yRight).Height + 1;
             }
             y = Math.Max(y, yRight) + 14;
             canvas.DrawLine(20, y - 8, SheetWidth - 20, y - 8, new SKPaint { Color = new SKColor(0, 0, 0, 40) });
@@ -110,11 +111,13 @@ public sealed class TextSheetTests(TextFixture fixture)
             using var fillBox = new SKPaint { Color = new SKColor(0xF5, 0xB8, 0x2E, 255), IsAntialias = true };
             foreach (var p in img.Pictures)
             {
-                canvas.DrawRoundRect(new SKRect(20 + p.X, y + p.Y, 20 + p.X + p.Width, y + p.Y + p.Height), 6, 6, fillBox);
+                var (px, py) = (20 - img.ContentX + p.X, y - img.ContentY + p.Y);
+                canvas.DrawRoundRect(new SKRect(px, py, px + p.Width, py + p.Height), 6, 6, fillBox);
             }
             foreach (var l in img.Links)
             {
-                canvas.DrawRect(new SKRect(20 + l.X, y + l.Y, 20 + l.X + l.Width, y + l.Y + l.Height), box);
+                var (lx, ly) = (20 - img.ContentX + l.X, y - img.ContentY + l.Y);
+                canvas.DrawRect(new SKRect(lx, ly, lx + l.Width, ly + l.Height), box);
             }
             y += at.Height + 8;
         }
@@ -122,7 +125,16 @@ public sealed class TextSheetTests(TextFixture fixture)
         var centred = r.Render("Centred lines wrap at spaces and keep their alignment, even with a [b]bold[/b] word and a <img src='ui://gem'/> picture.", wrapped, 420, 1, true);
         using var frame = new SKPaint { Color = new SKColor(0, 0, 0, 60), IsStroke = true };
         canvas.DrawRect(new SKRect(20, y, 20 + 420, y + centred.ContentHeight), frame);
-        Blit(canvas, centred, 20 + (420 - centred.ContentWidth) / 2, y);
+        var centredX = 20 + (420 - centred.ContentWidth) / 2;
+        Blit(canvas, centred, centredX, y);
+        using (var gem = new SKPaint { Color = new SKColor(0x4C, 0xAF, 0x50, 255), IsAntialias = true })
+        {
+            foreach (var p in centred.Pictures)
+            {
+                var (px, py) = (centredX - centred.ContentX + p.X, y - centred.ContentY + p.Y);
+                canvas.DrawOval(new SKRect(px + 2, py + 2, px + p.Width - 2, py + p.Height - 2), gem);
+            }
+        }
         var arabicWrap = r.Render("اسحب المكعبات إلى اللوحة، وتختفي الصفوف والأعمدة المكتملة. لديك 3 محاولات و120 ثانية.", wrapped with { Language = "ar", Align = TextAlign.Right }, 420, 1, false);
         canvas.DrawRect(new SKRect(480, y, 480 + 420, y + arabicWrap.ContentHeight), frame);
         Blit(canvas, arabicWrap, 480 + 420 - arabicWrap.ContentWidth, y);
