@@ -192,7 +192,7 @@ public static class RichTextParser
             {
                 var hex = name.Length > 2 && (name[1] == 'x' || name[1] == 'X');
                 var digits = hex ? name[2..] : name[1..];
-                if (!int.TryParse(digits, hex ? NumberStyles.AllowHexSpecifier : NumberStyles.None, CultureInfo.InvariantCulture, out cp)
+                if (!int.TryParse(digits, hex ? NumberStyles.HexNumber : NumberStyles.None, CultureInfo.InvariantCulture, out cp)
                     || cp <= 0 || cp > 0x10FFFF || (cp >= 0xD800 && cp <= 0xDFFF))
                 {
                     return 0;
@@ -470,7 +470,7 @@ public static class RichTextParser
         {
             s = s[1..];
         }
-        if (uint.TryParse(s, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var v))
+        if (uint.TryParse(s, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v))
         {
             switch (s.Length)
             {
