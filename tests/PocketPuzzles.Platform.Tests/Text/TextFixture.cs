@@ -20,8 +20,3 @@ public sealed class TextFixture : IDisposable
 
     public void Dispose() => Renderer.Dispose();
 }
-
-[CollectionDefinition("text")]
-public sealed class TextCollection : ICollectionFixture<TextFixture>
-{
-}
