@@ -4,6 +4,14 @@ namespace PocketPuzzles.Platform.Text;
 /// A laid-out, rasterised text: premultiplied RGBA pixels at the requested pixel scale, its size in
 /// design units, and the places of inline pictures and links.
 /// </summary>
+/// <remarks>
+/// The image can be a little larger than the laid-out text: outline, shadow and glyphs that reach
+/// past their line (italics, deep marks) get room around it. <see cref="ContentX"/>,
+/// <see cref="ContentY"/>, <see cref="ContentWidth"/> and <see cref="ContentHeight"/> give the
+/// text's own box inside the image; <see cref="OffsetIn"/> places the image in a field.
+/// Picture and link boxes are relative to the image's top left. An empty text has no pixels
+/// (PixelWidth 0) but the height of one line.
+/// </remarks>
 public sealed class TextImage
 {
     public int PixelWidth { get; init; }
@@ -27,4 +35,45 @@ public sealed class TextImage
     public IReadOnlyList<InlinePicture> Pictures { get; init; } = [];
 
     public IReadOnlyList<TextLink> Links { get; init; } = [];
+
+    /// <summary>Left edge of the text's own box inside the image, in design units.</summary>
+    public float ContentX { get; init; }
+
+    /// <summary>Top edge of the text's own box inside the image, in design units.</summary>
+    public float ContentY { get; init; }
+
+    /// <summary>Width of the widest line.</summary>
+    public float ContentWidth { get; init; }
+
+    /// <summary>Height of all lines with their spacing.</summary>
+    public float ContentHeight { get; init; }
+
+    public int LineCount { get; init; }
+
+    /// <summary>Whether the text reads right to left (its first letter is Arabic, or its style says so): a toolkit can mirror the alignment of such text.</summary>
+    public bool RightToLeft { get; init; }
+
+    /// <summary>Distance from the top of the text's box to the first line's baseline.</summary>
+    public float FirstBaseline { get; init; }
+
+    /// <summary>
+    /// Where to put the image's top left, relative to a field's top left, so that the text sits in
+    /// the field as the alignments ask.
+    /// </summary>
+    public (float X, float Y) OffsetIn(float fieldWidth, float fieldHeight, TextAlign align, VerticalAlign verticalAlign)
+    {
+        var x = align switch
+        {
+            TextAlign.Center => (fieldWidth - ContentWidth) * 0.5f,
+            TextAlign.Right => fieldWidth - ContentWidth,
+            _ => 0f,
+        };
+        var y = verticalAlign switch
+        {
+            VerticalAlign.Middle => (fieldHeight - ContentHeight) * 0.5f,
+            VerticalAlign.Bottom => fieldHeight - ContentHeight,
+            _ => 0f,
+        };
+        return (x - ContentX, y - ContentY);
+    }
 }

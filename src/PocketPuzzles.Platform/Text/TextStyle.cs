@@ -37,6 +37,12 @@ public readonly record struct TextStyle
 
     public Vector2 ShadowOffset { get; init; }
 
+    /// <summary>Softness of the shadow (blur radius), in design units; 0 draws a hard shadow.</summary>
+    public float ShadowBlur { get; init; }
+
+    /// <summary>The paragraph direction; Auto follows the first letter (Arabic text reads right to left).</summary>
+    public TextDirection Direction { get; init; }
+
     /// <summary>The interface language's file code ("ja", "zh-TW"): picks regional glyph forms for Han characters.</summary>
     public string? Language { get; init; }
 

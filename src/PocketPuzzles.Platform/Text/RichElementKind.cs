@@ -1,0 +1,7 @@
+namespace PocketPuzzles.Platform.Text;
+
+public enum RichElementKind : byte
+{
+    Text,
+    Picture,
+}
