@@ -1,4 +1,7 @@
+using PocketPuzzles.Platform.Art;
 using PocketPuzzles.Platform.Hosting;
+using PocketPuzzles.Platform.Text;
+using PocketPuzzles.Platform.Ui;
 
 namespace PocketPuzzles;
 
@@ -7,6 +10,9 @@ public static class GameBoot
 {
     public static void Attach(EngineHost host)
     {
+        // The UI toolkit's top object, drawing every window; made before the registry needs it.
+        var stage = new Stage(SkiaTextRenderer.Shared, new AtlasPictureFactory(log: host.Log), host.Backend.Graphics, host.Assets, host.Log);
+        stage.Attach(host);
         host.Main.AddComponent(new MainScript());
         host.Main.AddComponent(new SDKUtils());
         host.Main.AddComponent(new DownloadJson());

@@ -36,6 +36,16 @@ public sealed class GameHarness : IDisposable
 
     public void RunSeconds(double seconds) => Host.RunFrames((int)Math.Ceiling(seconds * 60));
 
+    /// <summary>Runs until the splash has built the managers of the main list (at most 10 s of game time).</summary>
+    public void RunUntilManagers()
+    {
+        for (var i = 0; i < 600 && MainScript.iinst?._Root?._MgrCtrl?._Data == null; i++)
+        {
+            Host.RunFrame();
+        }
+        Assert.NotNull(MainScript.iinst?._Root?._MgrCtrl?._Data);
+    }
+
     /// <summary>A tap: touch down and up at a screen position, a frame apart.</summary>
     public void Tap(float x, float y)
     {

@@ -16,6 +16,9 @@ public sealed class EngineRandom
 
     public int Seed { get; private set; }
 
+    /// <summary>The seed was fixed from outside (--seed, a replay): the game must not reseed.</summary>
+    public bool FixedSeed { get; init; }
+
     public void Reseed(int seed)
     {
         Seed = seed;

@@ -29,7 +29,7 @@ public sealed class EngineHost : IDisposable
         Assets = assets;
         _replay = replay;
         var seed = options.Seed ?? replay?.Seed ?? Environment.TickCount;
-        Random = new EngineRandom(seed);
+        Random = new EngineRandom(seed) { FixedSeed = options.Seed.HasValue || replay?.Seed != null };
         Device = new DeviceFacts(options.Language);
         Settings = AppSettings.Load(assets, options.DataDir, log);
         var vp = backend.Viewport;
@@ -213,6 +213,10 @@ public sealed class EngineHost : IDisposable
     {
         Shutdown();
         _recorder?.Dispose();
+        for (var i = _hooks.Count - 1; i >= 0; i--)
+        {
+            (_hooks[i] as IDisposable)?.Dispose();
+        }
         Http.Dispose();
         Store.Dispose();
         Backend.Dispose();

@@ -24,14 +24,6 @@ public sealed class TextImage
 
     public float Height { get; init; }
 
-    /// <summary>
-    /// Where the bitmap's top-left sits relative to the text's layout box, in design units
-    /// (negative when an outline or shadow reaches past the box).
-    /// </summary>
-    public float OffsetX { get; init; }
-
-    public float OffsetY { get; init; }
-
     public IReadOnlyList<InlinePicture> Pictures { get; init; } = [];
 
     public IReadOnlyList<TextLink> Links { get; init; } = [];

@@ -45,7 +45,7 @@ public class UiRichText : UiText
             if (s != null)
             {
                 var p = img.Pictures[i];
-                ctx.DrawSprite(s, world, origin.X + p.X, origin.Y + p.Y, p.Width, p.Height, tint);
+                ctx.DrawSprite(s, world, origin.X - img.ContentX + p.X, origin.Y - img.ContentY + p.Y, p.Width, p.Height, tint);
             }
         }
     }
@@ -62,7 +62,10 @@ public class UiRichText : UiText
         for (var i = 0; i < img.Links.Count; i++)
         {
             var l = img.Links[i];
-            if (local.X >= o.X + l.X && local.Y >= o.Y + l.Y && local.X < o.X + l.X + l.Width && local.Y < o.Y + l.Y + l.Height)
+            // Link boxes are measured from the bitmap's corner, which sits before the text's box.
+            var x = o.X - img.ContentX + l.X;
+            var y = o.Y - img.ContentY + l.Y;
+            if (local.X >= x && local.Y >= y && local.X < x + l.Width && local.Y < y + l.Height)
             {
                 return l.Href;
             }

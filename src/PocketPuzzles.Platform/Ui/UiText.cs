@@ -301,7 +301,7 @@ public class UiText : UiObject, ITextHolder, IColorHolder
             tint = tint.WithAlpha(alpha);
         }
         ctx.DrawTexture(texture, new RectI(0, 0, img.PixelWidth, img.PixelHeight), world,
-            origin.X + img.OffsetX, origin.Y + img.OffsetY, img.PixelWidth / _renderedScale, img.PixelHeight / _renderedScale, tint);
+            origin.X - img.ContentX, origin.Y - img.ContentY, img.PixelWidth / _renderedScale, img.PixelHeight / _renderedScale, tint);
         DrawExtras(ctx, world, alpha, gray, img, origin);
     }
 
@@ -314,10 +314,10 @@ public class UiText : UiObject, ITextHolder, IColorHolder
             return false;
         }
         var o = ContentOrigin(img);
-        var x0 = MathF.Min(0, o.X + img.OffsetX);
-        var y0 = MathF.Min(0, o.Y + img.OffsetY);
-        var x1 = MathF.Max(Width, o.X + img.OffsetX + (img.PixelWidth / _renderedScale));
-        var y1 = MathF.Max(Height, o.Y + img.OffsetY + (img.PixelHeight / _renderedScale));
+        var x0 = MathF.Min(0, o.X - img.ContentX);
+        var y0 = MathF.Min(0, o.Y - img.ContentY);
+        var x1 = MathF.Max(Width, o.X - img.ContentX + (img.PixelWidth / _renderedScale));
+        var y1 = MathF.Max(Height, o.Y - img.ContentY + (img.PixelHeight / _renderedScale));
         bounds = new UiRect(x0, y0, x1 - x0, y1 - y0);
         return true;
     }
@@ -326,19 +326,19 @@ public class UiText : UiObject, ITextHolder, IColorHolder
     internal Vector2 ContentOrigin(TextImage img)
     {
         var ox = 0f;
-        if (img.Width < Width - 0.01f)
+        if (img.ContentWidth < Width - 0.01f)
         {
             ox = _style.Align switch
             {
-                TextAlign.Center => (Width - img.Width) / 2,
-                TextAlign.Right => Width - img.Width,
+                TextAlign.Center => (Width - img.ContentWidth) / 2,
+                TextAlign.Right => Width - img.ContentWidth,
                 _ => 0f,
             };
         }
         var oy = _style.VerticalAlign switch
         {
-            VerticalAlign.Middle => (Height - img.Height) / 2,
-            VerticalAlign.Bottom => Height - img.Height,
+            VerticalAlign.Middle => (Height - img.ContentHeight) / 2,
+            VerticalAlign.Bottom => Height - img.ContentHeight,
             _ => 0f,
         };
         return new Vector2(MathF.Round(ox * _renderedScale) / _renderedScale, MathF.Round(oy * _renderedScale) / _renderedScale);

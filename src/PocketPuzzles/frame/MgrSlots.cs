@@ -9,7 +9,7 @@ public static class MgrSlots
     public static readonly Func<IMgr>?[] MainList =
     [
         static () => new ZarnCommon.LogMgr(), // 0
-        null, // 1 UIPkgMgr
+        static () => new UIPkgMgr(), // 1
         static () => new TaskMgr(), // 2
         null, // 3 AdsCtrl
         null, // 4 PauseMgr
@@ -24,10 +24,10 @@ public static class MgrSlots
         null, // 13 ChengjiuMgr
         null, // 14 UserSDKMgr
         null, // 15 ThemeMgr
-        null, // 16 MainLogic
+        static () => new MainLogic(), // 16
         null, // 17 BeizerMgr
-        null, // 18 LoadingMgr
-        null, // 19 TextMgr
+        static () => new LoadingMgr(), // 18
+        static () => new TextMgr(), // 19
         null, // 20 AutoMgr
         null, // 21 StopMgr
         static () => new ExpMgr(), // 22

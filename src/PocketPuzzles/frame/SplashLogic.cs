@@ -1,36 +1,22 @@
-using PocketPuzzles.Platform;
-
 namespace PocketPuzzles;
 
-/// <summary>
-/// Owns the start of the game: once the screen is handed over and the tables are ready, the
-/// main list of managers is built, exactly once.
-/// </summary>
-public sealed class SplashLogic : MessagerBase, IMgr, ITime
+/// <summary>Owns the splash window, made on first use.</summary>
+public sealed class SplashLogic : MessagerBase, IMgr
 {
-    private bool _opened;
-    private bool _done;
+    public SplashWnd? _Wnd;
 
     public void InitMgr() => Bind(MsgID.OpenSplash, OpenSplash);
 
     public IMsgRst? OpenSplash(IMsg msg)
     {
-        _opened = true;
+        _Wnd ??= new SplashWnd();
+        _Wnd.Open();
+        if (!_Wnd._Exist && Msg.Send(MsgID.GetTableStatus)?._B == true)
+        {
+            // Without its package the splash cannot show; the game must still start.
+            PocketPuzzles.Platform.Engine.Log.Warning("the splash window could not be made; starting without it");
+            _ = SplashWnd.HandOn();
+        }
         return MsgRstInt.Get(0);
-    }
-
-    public void OnUpdate(int tick)
-    {
-        if (!_opened || _done)
-        {
-            return;
-        }
-        if (Msg.Send(MsgID.GetTableStatus)?._B != true)
-        {
-            return;
-        }
-        _done = true;
-        Msg.Send(MsgID.InitMgrCtrl);
-        Engine.Log.Info("managers ready");
     }
 }

@@ -10,6 +10,9 @@ public class StartUpTests
         Assert.False(MainScript.iinst!.ScreenHandedOver);
         game.RunSeconds(0.2);
         Assert.True(MainScript.iinst.ScreenHandedOver);
+        // The splash plays its opening before the managers are built.
+        Assert.Null(MainScript.iinst._Root!._MgrCtrl!._Data);
+        game.RunUntilManagers();
         Assert.Equal(720, AppParam._ScreenWidth);
         Assert.Equal(1280, AppParam._ScreenHeight);
         var ctrl = MainScript.iinst._Root!._MgrCtrl!;

@@ -28,7 +28,7 @@ public class ExpTests
     {
         using var assets = Assets();
         using var game = new GameHarness(assets: assets.Root);
-        game.RunSeconds(0.3);
+        game.RunUntilManagers();
         Msg.Send(MsgID.UpLv, 15);
         Msg.Send(MsgID.UpLv, 10);
         Assert.Equal(2, Msg.Send(MsgID.GetLv)!._I);
@@ -40,7 +40,7 @@ public class ExpTests
     {
         using var assets = Assets();
         using var game = new GameHarness(assets: assets.Root);
-        game.RunSeconds(0.3);
+        game.RunUntilManagers();
         var tasks = new LevelTasks();
         Msg.Send(MsgID.UpLv, 100);
         // Reported after the deeper levels were passed, so each report sets the final level.

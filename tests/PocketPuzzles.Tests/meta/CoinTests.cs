@@ -27,7 +27,7 @@ public class CoinTests
     private static GameHarness Started(IKeyValueStore? store = null)
     {
         var game = new GameHarness(store);
-        game.RunSeconds(0.3);
+        game.RunUntilManagers();
         return game;
     }
 

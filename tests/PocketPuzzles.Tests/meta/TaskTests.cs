@@ -29,7 +29,7 @@ public class TaskTests
     private static GameHarness Started(TempAssets assets, IKeyValueStore store)
     {
         var game = new GameHarness(store, assets: assets.Root);
-        game.RunSeconds(0.3);
+        game.RunUntilManagers();
         return game;
     }
 

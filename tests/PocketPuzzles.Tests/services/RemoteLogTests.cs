@@ -85,7 +85,7 @@ public class RemoteLogTests
     {
         using var server = new LocalHttpServer();
         using var game = new GameHarness();
-        game.RunSeconds(1);
+        game.RunUntilManagers();
         Assert.Empty(server.Requests);
         Assert.Contains("\"launches\":1,", game.Store.TryGetString(LogMgr.StoreKey, out var unit) ? unit : string.Empty, StringComparison.Ordinal);
     }

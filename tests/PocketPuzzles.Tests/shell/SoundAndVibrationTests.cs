@@ -13,7 +13,7 @@ public class SoundAndVibrationTests
     private static GameHarness Started(TempAssets assets, IKeyValueStore? store = null)
     {
         var game = new GameHarness(store, assets: assets.Root);
-        game.RunSeconds(0.3);
+        game.RunUntilManagers();
         return game;
     }
 

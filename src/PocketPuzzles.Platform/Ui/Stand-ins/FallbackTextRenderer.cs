@@ -86,12 +86,15 @@ public sealed class FallbackTextRenderer : ITextRenderer, IDisposable
             PixelWidth = pw,
             PixelHeight = ph,
             Pixels = bmp.GetPixelSpan().ToArray(),
-            Width = layout.Width,
-            Height = layout.Height,
-            OffsetX = -padL,
-            OffsetY = -padT,
-            Pictures = pictures,
-            Links = links,
+            Width = pw / pixelScale,
+            Height = ph / pixelScale,
+            ContentX = padL,
+            ContentY = padT,
+            ContentWidth = layout.Width,
+            ContentHeight = layout.Height,
+            LineCount = Math.Max(1, layout.Lines.Count),
+            Pictures = pictures.ConvertAll(p => p with { X = p.X + padL, Y = p.Y + padT }),
+            Links = links.ConvertAll(l => l with { X = l.X + padL, Y = l.Y + padT }),
         };
     }
 

@@ -1,0 +1,75 @@
+namespace PocketPuzzles;
+
+/// <summary>
+/// The splash: plays its opening, then, once the tables are ready, builds the managers, opens the
+/// first screen and closes itself in the same tick.
+/// </summary>
+public sealed class SplashWnd : UIBase
+{
+    public bool _CanClose;
+    private bool _handedOn;
+
+    public override string _PkgName => "SplashWnd";
+
+    public override string _WndName => "SplashWnd";
+
+    public override int _CanShowAdsBanner => 0;
+
+    public override bool OnShow()
+    {
+        SDKUtils.inst?.SetAbOpen(true);
+        var show = _Wnd?.GetTransition("show");
+        if (show == null)
+        {
+            _CanClose = true;
+        }
+        else
+        {
+            show.Play(() => _CanClose = true);
+        }
+        return true;
+    }
+
+    public override void OnUpdate(int tick)
+    {
+        if (_handedOn || !_CanClose || Msg.Send(MsgID.GetTableStatus)?._B != true)
+        {
+            return;
+        }
+        _handedOn = true;
+        // While no front screen answers, the splash stays rather than leave the window empty.
+        if (HandOn())
+        {
+            Close();
+        }
+    }
+
+    /// <summary>Builds the main list of managers and opens the first screen: the dice game with its guide on the very first start, the menu ever after.</summary>
+    /// <returns>False when no front screen answered.</returns>
+    public static bool HandOn()
+    {
+        Msg.Send(MsgID.InitMgrCtrl);
+        var store = PocketPuzzles.Platform.Engine.Store;
+        var guide = store.TryGetInt("__DICE_GUIDE", out var g) ? g : 0;
+        if (guide != 0)
+        {
+            return Msg.Send(MsgID.OpenMenuWnd) != null;
+        }
+        store.SetInt("__DICE_GUIDE", 1);
+        if (Msg.Send(MsgID.OpenDiceWnd) != null)
+        {
+            return true;
+        }
+        // The first game with its guide is still owed to the player.
+        store.SetInt("__DICE_GUIDE", 0);
+        PocketPuzzles.Platform.Engine.Log.Warning("no front screen answered; the splash stays");
+        return false;
+    }
+
+    public override bool OnClose()
+    {
+        base.OnClose();
+        Platform.Ui.Stage.Current?.Packages.RemovePackage("UI/" + _PkgName);
+        return true;
+    }
+}
