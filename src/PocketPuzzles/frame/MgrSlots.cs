@@ -25,7 +25,7 @@ public static class MgrSlots
         null, // 14 UserSDKMgr
         null, // 15 ThemeMgr
         static () => new MainLogic(), // 16
-        null, // 17 BeizerMgr
+        static () => new BeizerMgr(), // 17
         static () => new LoadingMgr(), // 18
         static () => new TextMgr(), // 19
         null, // 20 AutoMgr

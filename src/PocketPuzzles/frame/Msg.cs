@@ -51,5 +51,11 @@ public static class Msg
 
     public static void PlaySound(string clip) => Send(MsgString.Get(MsgID.PlayClipSound, clip));
 
+    public static IMsgRst? Send(MsgID id, Vector2 vec1, Vector2 vec2, Action? cb, Platform.Ui.UiObject? img, float _Scale, string url) =>
+        Send(MsgCbVec2Img.Get(id, vec1, vec2, cb, img, _Scale, url));
+
+    public static void PlayLoopBeizer(Vector2 start, Vector2 end, Action? cb, Platform.Ui.UiObject? img, float scale, string url) =>
+        Send(MsgCbVec2Img.Get(MsgID.PlayLoopBeizer, start, end, cb, img, scale, url));
+
     public static void UmengLog(string title, string desc) => Send(MsgString2.Get(MsgID.UmengLog, title, desc));
 }

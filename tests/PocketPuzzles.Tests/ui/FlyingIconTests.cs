@@ -1,0 +1,95 @@
+using System.Numerics;
+using PocketPuzzles.Platform.Audio;
+using PocketPuzzles.Platform.Ui;
+
+namespace PocketPuzzles.Tests.ui;
+
+public class FlyingIconTests
+{
+    [Fact]
+    public void Curve_points_leave_out_the_start_and_end_on_the_end()
+    {
+        var pts = BezierUtils.GetBeizerList(new Vector2(0, 0), new Vector2(50, 100), new Vector2(100, 0), 10);
+        Assert.Equal(10, pts.Length);
+        Assert.Equal(new Vector2(100, 0), pts[^1]);
+        Assert.Equal(new Vector2(50, 50), pts[4]);
+    }
+
+    private sealed class Vibrations : MessagerBase
+    {
+        public int Count;
+
+        public Vibrations() => Bind(MsgID.SetVibrator, _ =>
+        {
+            Count++;
+            return null;
+        });
+    }
+
+    [Fact]
+    public void A_stream_of_nine_coins_lands_nine_times_and_pays_once()
+    {
+        using var game = new GameHarness();
+        game.RunUntilManagers();
+        var target = new UiImage { Name = "icon" };
+        target.SetSize(40, 40);
+        Stage.Current!.Root.AddChild(target);
+        var paid = 0;
+        var vibrations = new Vibrations();
+        var coinsBefore = game.Backend.RecordingAudio.Records.Count(r => r.Action == AudioAction.OneShot && r.Clip == "sounds/coin.wav");
+        Msg.PlayLoopBeizer(new Vector2(360, 900), new Vector2(600, 80), () => paid++, target, 1.6f, "_Coin");
+        game.RunSeconds(0.7);
+        Assert.Equal(0, paid);
+        game.RunSeconds(2.5);
+        Assert.Equal(1, paid);
+        var coins = game.Backend.RecordingAudio.Records.Count(r => r.Action == AudioAction.OneShot && r.Clip == "sounds/coin.wav") - coinsBefore;
+        Assert.Equal(9, coins);
+        Assert.Equal(9, vibrations.Count);
+    }
+
+    [Fact]
+    public void A_flight_that_starts_where_it_ends_still_lands()
+    {
+        using var game = new GameHarness();
+        game.RunUntilManagers();
+        var landed = false;
+        var b = Beizer.Get(new Vector2(100, 100), new Vector2(100, 100), () => landed = true, 50, 150, null, 1f, "_Coin");
+        var done = false;
+        for (var i = 0; i < 20 && !done; i++)
+        {
+            done = b.OnUpdate(16);
+        }
+        Assert.True(done);
+        Assert.True(landed);
+        Assert.All(new[] { b._Go!.X, b._Go.Y }, v => Assert.False(float.IsNaN(v)));
+    }
+
+    [Fact]
+    public void A_pop_text_with_count_0_takes_the_fourth_style_and_goes_home_after_its_fade()
+    {
+        using var game = new GameHarness();
+        game.RunUntilManagers();
+        var pop = PopTxt.Get(new Vector2(300, 600), "+45", 0.2f, 0, Stage.Current!.Root, true);
+        Assert.Equal("+45", pop.title4!.Text);
+        Assert.Equal(string.Empty, pop.title1!.Text);
+        game.RunSeconds(1.0);
+        Assert.True(pop.label!.Y < 600);
+        game.RunSeconds(1.5);
+        Assert.True(pop._Reseted);
+    }
+
+    [Fact]
+    public void Stopping_the_hand_during_its_approach_plays_no_tap()
+    {
+        using var game = new GameHarness();
+        game.RunUntilManagers();
+        var taps = 0;
+        Finger.OnTouch(new Vector2(300, 300), () => taps++, 3, 1);
+        game.RunSeconds(0.1);
+        Finger.Stop();
+        game.RunSeconds(2);
+        Assert.Equal(0, taps);
+        Assert.False(Finger._Dianji1!.IsPlaying);
+        Assert.Equal(-5000, Finger._Yindao!.X);
+    }
+}
