@@ -13,7 +13,7 @@ public static class MgrSlots
         static () => new TaskMgr(), // 2
         null, // 3 AdsCtrl
         null, // 4 PauseMgr
-        null, // 5 TamselStudio.ShaderUtils
+        static () => new TamselStudio.ShaderUtils(), // 5
         null, // 6 PhbMrg
         static () => new ShopMgr(), // 7
         static () => new SoundMgr(), // 8

@@ -93,3 +93,31 @@ public class FlyingIconTests
         Assert.Equal(-5000, Finger._Yindao!.X);
     }
 }
+
+public class ButtonFlashTests
+{
+    [Fact]
+    public void A_flash_lays_a_clipping_band_over_the_image_and_can_be_taken_off()
+    {
+        using var game = new GameHarness();
+        game.RunUntilManagers();
+        var parent = new UiComponent();
+        Stage.Current!.Root.AddChild(parent);
+        var image = new UiImage();
+        image.SetSize(200, 80);
+        parent.AddChild(image);
+        TamselStudio.ShaderUtils.SetFlash(image, 30, 0.3f, 0.6f, 1);
+        var frame = Assert.IsType<UiComponent>(parent.GetChildAt(1));
+        Assert.True(frame.ClipChildren);
+        var band = frame.GetChildAt(0)!;
+        var start = band.X;
+        game.RunSeconds(0.3);
+        Assert.True(band.X > start);
+        TamselStudio.ShaderUtils.ResetShader(image);
+        Assert.Equal(1, parent.NumChildren);
+
+        SDKUtils.inst!.VersionNum = 23;
+        TamselStudio.ShaderUtils.SetFlash(image, 30, 0.3f, 0.6f, 1);
+        Assert.Equal(1, parent.NumChildren);
+    }
+}
