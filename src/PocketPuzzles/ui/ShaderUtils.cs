@@ -54,7 +54,11 @@ public sealed class ShaderUtils : IMgr
         var at = parent.GetChildIndex(img) + 1;
         if (at < parent.NumChildren && parent.GetChildAt(at) is UiComponent { Name: FrameName } frame)
         {
-            Tweens.Kill(frame, complete: false);
+            if (frame.NumChildren > 0)
+            {
+                Tweens.Kill(frame.GetChildAt(0)!);
+            }
+            // A pending pause finds the frame gone and ends the loop.
             frame.Dispose();
         }
     }
@@ -67,7 +71,7 @@ public sealed class ShaderUtils : IMgr
         }
         var travel = frame.Width + band.Width + frame.Height;
         band.SetXY(-band.Width - (frame.Height * 0.5f), frame.Height * 0.5f);
-        band.TweenMoveX(travel - band.Width, Math.Max(0.05f, m._LoopTime)).SetEase(EaseType.Linear).SetTarget(frame).OnComplete(() =>
-            Tweens.DelayedCall(Math.Max(0, m._Interval), () => Sweep(frame, band, m)).SetTarget(frame));
+        band.TweenMoveX(travel - band.Width, Math.Max(0.05f, m._LoopTime)).SetEase(EaseType.Linear).OnComplete(() =>
+            Tweens.DelayedCall(Math.Max(0, m._Interval), () => Sweep(frame, band, m)));
     }
 }
