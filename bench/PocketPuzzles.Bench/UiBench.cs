@@ -24,8 +24,8 @@ internal static class UiBench
 
         using var log = new EngineLog { EchoToConsole = false };
         var assets = new AssetStore(AssetStore.LocateDefaultRoot());
-        var text = new FallbackTextRenderer();
-        var pictures = new FlatPictureFactory();
+        var text = PocketPuzzles.Platform.Text.SkiaTextRenderer.Shared;
+        var pictures = new PocketPuzzles.Platform.Art.AtlasPictureFactory(log: log);
 
         void Report(string name, UiScreenBench.Figures f) =>
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
