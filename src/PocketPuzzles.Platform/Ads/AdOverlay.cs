@@ -46,7 +46,6 @@ internal sealed class AdOverlay : IDisposable
         var cardH = Math.Max(400f, h - 470f);
         AdDrawing.Box(_root, 40, cardY + 8, w - 80, cardH, AdDrawing.Hex(0x000000, 90), 36);
         AdDrawing.Box(_root, 40, cardY, w - 80, cardH, AdDrawing.Hex(0x2C3276), 36);
-        AdDrawing.Box(_root, 40, cardY, w - 80, cardH * 0.5f, AdDrawing.Hex(0x3A42A0), 36);
         var cx = w * 0.5f;
         var cy = cardY + cardH * 0.42f;
         AdDrawing.Circle(_root, cx, cy, 170, AdDrawing.Hex(0x5866E6, 70));
@@ -61,8 +60,8 @@ internal sealed class AdOverlay : IDisposable
         AdDrawing.Label(_root, texts.Label, 40, cy + 200, w - 80, 110, 84, Rgba.White, bold: true);
 
         // Top bar: the advert badge, the countdown and the close button.
-        AdDrawing.Box(_root, 28, 48, 128, 60, Gold, 16);
-        AdDrawing.Label(_root, texts.Label, 28, 48, 128, 60, 32, Ink, bold: true);
+        AdDrawing.Box(_root, 28, 48, 190, 60, Gold, 16);
+        AdDrawing.Label(_root, texts.Label, 36, 48, 174, 60, 30, Ink, bold: true);
 
         var close = new UiComponent { Name = "close", Opaque = true };
         close.SetXY(w - 208, 40);
@@ -74,8 +73,8 @@ internal sealed class AdOverlay : IDisposable
 
         if (ad.IsRewarded)
         {
-            _countdownBg = AdDrawing.Box(_root, 176, 48, w - 176 - 228, 60, AdDrawing.Hex(0x000000, 110), 30);
-            _countdown = AdDrawing.Label(_root, string.Empty, 186, 48, w - 196 - 228, 60, 28, Gold, bold: true);
+            _countdownBg = AdDrawing.Box(_root, 232, 48, w - 232 - 228, 60, AdDrawing.Hex(0x000000, 110), 30);
+            _countdown = AdDrawing.Label(_root, string.Empty, 242, 48, w - 252 - 228, 60, 28, Gold, bold: true);
             _barWidth = w - 80;
             AdDrawing.Box(_root, 40, cardY + cardH + 36, _barWidth, 14, AdDrawing.Hex(0xFFFFFF, 40), 7);
             _bar = AdDrawing.Box(_root, 40, cardY + cardH + 36, _barWidth, 14, Gold, 7);
