@@ -32,6 +32,9 @@ public sealed class AdNetwork
     /// <summary>The full-screen advert on screen, if any; only one plays at a time.</summary>
     public FullScreenAd? Showing { get; internal set; }
 
+    /// <summary>While the app is paused the advert on screen stops playing (its countdown waits).</summary>
+    public bool Paused { get; set; }
+
     /// <summary>Loads that have not answered yet.</summary>
     public int PendingLoads => _pending.Count;
 
@@ -127,7 +130,10 @@ public sealed class AdNetwork
             _pending.RemoveAt(i);
             Answer(p);
         }
-        Showing?.Tick(deltaTime);
+        if (!Paused)
+        {
+            Showing?.Tick(deltaTime);
+        }
     }
 
     private void Answer(PendingLoad p)
@@ -138,7 +144,7 @@ public sealed class AdNetwork
         {
             error = "adverts are turned off";
         }
-        else if (unit.Length == 0)
+        else if (unit.Length == 0 && Options.RequiresUnitId)
         {
             error = "no ad unit id";
         }

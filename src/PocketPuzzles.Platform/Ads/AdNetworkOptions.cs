@@ -15,5 +15,8 @@ public sealed class AdNetworkOptions
     /// <summary>Share of loads that succeed, 0..1 (a phone does not always get an advert).</summary>
     public float FillRate { get; init; } = 1f;
 
+    /// <summary>Loads need a unit id (a mediation network picks its own units and does not).</summary>
+    public bool RequiresUnitId { get; init; } = true;
+
     public int Seed { get; init; } = 7;
 }

@@ -3,7 +3,7 @@ using PocketPuzzles.Platform.Ads;
 namespace PocketPuzzles;
 
 /// <summary>A banner slot of the primary network at the top (0) or the bottom (1).</summary>
-public sealed class BannerAds : IAds
+public class BannerAds : IAds
 {
     public int Pos;
     public BannerSize AdSize;
@@ -81,6 +81,12 @@ public sealed class BannerAds : IAds
     private void OnLoaded()
     {
         Status = (int)ADS_STATUS.DONE;
+        Loaded();
+    }
+
+    /// <summary>A loaded banner shows when it is wanted and stays hidden otherwise.</summary>
+    protected virtual void Loaded()
+    {
         if (NeedOpen)
         {
             Show();

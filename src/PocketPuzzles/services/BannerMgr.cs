@@ -4,7 +4,7 @@ namespace PocketPuzzles;
 public sealed class BannerMgr
 {
     public BannerAds AdmobAds;
-    public BannerAds? IronSourceAds;
+    public IronSourceBannerAds? IronSourceAds;
 
     public BannerMgr(BannerAds primary) => AdmobAds = primary;
 

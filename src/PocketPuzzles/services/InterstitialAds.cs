@@ -6,7 +6,7 @@ namespace PocketPuzzles;
 /// An interstitial slot of the primary network. Opening and closing both report success; a shown
 /// interstitial the network never reports on counts as done after 62 updates, so no caller waits for ever.
 /// </summary>
-public sealed class InterstitialAds : IAds
+public class InterstitialAds : IAds
 {
     public int OpenTouchTime = -1;
 

@@ -4,7 +4,7 @@ namespace PocketPuzzles;
 public sealed class InterstitialMgr
 {
     public InterstitialAds AdmobAds;
-    public IAds? IronSourceAds;
+    public IronSourceInterstitialAds? IronSourceAds;
 
     public InterstitialMgr(InterstitialAds primary) => AdmobAds = primary;
 
@@ -23,7 +23,7 @@ public sealed class InterstitialMgr
             AdmobAds.Show();
             return true;
         }
-        if (IronSourceAds is InterstitialAds m && m.IsLoaded)
+        if (IronSourceAds is { IsLoaded: true } m)
         {
             m.Show();
             return true;

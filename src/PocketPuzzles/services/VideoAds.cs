@@ -3,7 +3,7 @@ using PocketPuzzles.Platform.Ads;
 namespace PocketPuzzles;
 
 /// <summary>A rewarded-video slot of the primary network.</summary>
-public sealed class VideoAds : IAds
+public class VideoAds : IAds
 {
     /// <summary>Whole seconds since start at which the loaded video became ready; -1 when none is.</summary>
     public int CanLookVideoTime = -1;

@@ -4,7 +4,7 @@ namespace PocketPuzzles;
 public sealed class VideoMgr
 {
     public VideoAds AdmobAds;
-    public IAds? IronSource;
+    public IronSourceVideoAds? IronSource;
 
     public VideoMgr(VideoAds primary) => AdmobAds = primary;
 
@@ -17,7 +17,7 @@ public sealed class VideoMgr
             {
                 return AdmobAds.CanLookVideoTime;
             }
-            return IronSource is VideoAds v && v.CanLookVideoTime > 0 ? v.CanLookVideoTime : -1;
+            return IronSource != null && IronSource.CanLookVideoTime > 0 ? IronSource.CanLookVideoTime : -1;
         }
     }
 

@@ -38,7 +38,23 @@ public sealed class ZarnUtilsAds : Component
     {
         Network = network ?? new AdNetwork(AdsData.NetworkOptions(Engine.Settings), new GameAdTexts());
         Data = data ?? AdsData.FromSettings(Engine.Settings);
+        var o = Network.Options;
+        Mediation = new AdNetwork(new AdNetworkOptions
+        {
+            Enabled = o.Enabled,
+            LoadDelay = o.LoadDelay,
+            RewardSeconds = o.RewardSeconds,
+            FillRate = o.FillRate,
+            RequiresUnitId = false,
+            Seed = o.Seed + 1,
+        }, Network.Texts, "mediation");
+        _mediationStarted = OnMediationStarted;
     }
+
+    private readonly Action _mediationStarted;
+
+    /// <summary>The mediation network: serves when the primary slot has nothing; started only with an application key.</summary>
+    public AdNetwork Mediation { get; }
 
     public AdNetwork Network { get; }
 
@@ -56,6 +72,7 @@ public sealed class ZarnUtilsAds : Component
     public void Step(float deltaTime)
     {
         Network.Tick(deltaTime);
+        Mediation.Tick(deltaTime);
         if (!isLinkAdsed && Network.Options.Enabled)
         {
             time -= deltaTime;
@@ -125,6 +142,29 @@ public sealed class ZarnUtilsAds : Component
         TopAds = new BannerMgr(new BannerAds(Network, d.BannerIDs, 0, adaptive, BannerShowTop));
         BtmAds = new BannerMgr(new BannerAds(Network, d.BtmBannerIDs, 1, adaptive, BannerShowBtm));
         BigAds = new BannerMgr(new BannerAds(Network, d.BigBannerIDs, 0, BannerSize.MediumRectangle, BannerShowBig));
+        if (IsApplicationKey(d.MediationKey))
+        {
+            Mediation.Start(_mediationStarted);
+        }
+    }
+
+    /// <summary>The mediation network's application key: nine hexadecimal characters.</summary>
+    public static bool IsApplicationKey(string key) => key.Length == 9 && key.All(Uri.IsHexDigit);
+
+    private void OnMediationStarted()
+    {
+        if (BtmAds != null && BtmAds.IronSourceAds == null)
+        {
+            BtmAds.IronSourceAds = new IronSourceBannerAds(Mediation, Data.IronSrouceBannerID, BannerSize.Standard, BannerShowBtm);
+        }
+        if (InterAds != null && InterAds.IronSourceAds == null)
+        {
+            InterAds.IronSourceAds = new IronSourceInterstitialAds(Mediation, []);
+        }
+        if (VideoAds1 != null && VideoAds1.IronSource == null)
+        {
+            VideoAds1.IronSource = new IronSourceVideoAds(Mediation, []);
+        }
     }
 
     public void OnShowVideo(Action<bool>? cb)
@@ -203,6 +243,13 @@ public sealed class ZarnUtilsAds : Component
     {
         BannerShowBig = false;
         BigAds?.Hide();
+    }
+
+    /// <summary>Pause and resume reach both networks: a video does not play on while the app is minimised.</summary>
+    public override void OnPause(bool paused)
+    {
+        Network.Paused = paused;
+        Mediation.Paused = paused;
     }
 
     public override void OnFocus(bool hasFocus) => FocusChanged(hasFocus, Engine.Clock.RealTime);

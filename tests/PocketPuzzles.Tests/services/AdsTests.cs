@@ -188,4 +188,61 @@ public class AdsTests
         ads.OnShowBannerBtm();
         Assert.Equal(1, net.VisibleBanners);
     }
+
+    [Fact]
+    public void The_steady_frame_allocates_nothing_while_a_banner_shows_and_a_video_plays()
+    {
+        var (ads, net) = Built();
+        ads.OnShowBannerBtm();
+        for (var i = 0; i < 120; i++)
+        {
+            ads.Step(1f / 60f);
+        }
+        ads.OnShowVideo(null);
+        ads.Step(1f / 60f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 60; i++)
+        {
+            ads.Step(1f / 600f);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        net.Showing!.Dismiss();
+    }
+
+    [Fact]
+    public void With_an_application_key_the_mediation_network_serves_what_the_primary_cannot()
+    {
+        var net = new AdNetwork(new AdNetworkOptions { LoadDelay = 0.5f, RewardSeconds = 1f });
+        var data = new AdsData { VideoIDs1 = [""], IntersIDs = [""], BtmBannerIDs = [""], MediationKey = "85460dcd5" };
+        var ads = new ZarnUtilsAds(net, data);
+        ads.OnShowBannerBtm();
+        for (var i = 0; i < 120; i++)
+        {
+            ads.Step(1f / 60f);
+        }
+        Assert.NotNull(ads.VideoAds1!.IronSource);
+        Assert.Equal(-1, ads.VideoAds1.AdmobAds.CanLookVideoTime);
+        Assert.True(ads.CanLookVideo);
+        Assert.Equal(1, ads.Mediation.VisibleBanners);
+        Assert.Equal(0, net.VisibleBanners);
+
+        var answers = new List<bool>();
+        ads.OnShowVideo(answers.Add);
+        Assert.Equal("mediation", ads.Mediation.Showing is null ? "primary" : "mediation");
+        for (var i = 0; i < 70; i++)
+        {
+            ads.Step(1f / 60f);
+        }
+        ads.Mediation.Showing!.RequestClose();
+        ads.Step(1f / 60f);
+        Assert.Equal([true], answers);
+    }
+
+    [Theory]
+    [InlineData("85460dcd5", true)]
+    [InlineData("", false)]
+    [InlineData("85460dcd", false)]
+    [InlineData("85460dcdz", false)]
+    public void The_application_key_is_nine_hexadecimal_characters(string key, bool valid) =>
+        Assert.Equal(valid, ZarnUtilsAds.IsApplicationKey(key));
 }
