@@ -41,15 +41,17 @@ public sealed class ShopMgr : MessagerBase, IMgr
             OpenGift(m, ref _TimeGiftWnd, TimeGiftMaker);
             return null;
         });
-        Bind(MsgID.ScreenSwitch, _ =>
+    }
+
+    /// <summary>A screen switch closes the free-coins and free-gift windows.</summary>
+    public override IMsgRst? _ScreenSwith(IMsg arg)
+    {
+        _FreeCoinsWnd?.Close();
+        if (_FreeGiftWnd?._Exist == true)
         {
-            _FreeCoinsWnd?.Close();
-            if (_FreeGiftWnd?._Exist == true)
-            {
-                _FreeGiftWnd.Close();
-            }
-            return null;
-        });
+            _FreeGiftWnd.Close();
+        }
+        return null;
     }
 
     private IMsgRst? OpenFreeCoins(IMsg msg)
