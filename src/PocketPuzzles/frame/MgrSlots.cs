@@ -11,7 +11,7 @@ public static class MgrSlots
         static () => new ZarnCommon.LogMgr(), // 0
         static () => new UIPkgMgr(), // 1
         static () => new TaskMgr(), // 2
-        null, // 3 AdsCtrl
+        static () => new AdsCtrl(), // 3
         null, // 4 PauseMgr
         static () => new TamselStudio.ShaderUtils(), // 5
         null, // 6 PhbMrg

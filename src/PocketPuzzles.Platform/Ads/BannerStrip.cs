@@ -1,0 +1,71 @@
+using PocketPuzzles.Platform.Graphics;
+using PocketPuzzles.Platform.Ui;
+
+namespace PocketPuzzles.Platform.Ads;
+
+/// <summary>
+/// The placeholder of a banner: a labelled strip along one edge, drawn above the game and below
+/// full-screen adverts. Taps pass through it: the stand-in has no page to open.
+/// </summary>
+internal sealed class BannerStrip : IDisposable
+{
+    public const int Order = 29000;
+
+    private readonly UiComponent _root;
+    private readonly BannerSize _size;
+
+    private BannerStrip(BannerSize size, AdPosition position, IAdTexts texts, UiComponent stageRoot)
+    {
+        _size = size;
+        _root = new UiComponent { Name = "AdBanner", Touchable = false };
+        _root.SetSize(size.Width, size.Height);
+        _root.SortingOrder = Order;
+        var w = size.Width;
+        var h = size.Height;
+        AdDrawing.Box(_root, 0, 0, w, h, AdDrawing.Hex(0xF4F5FB));
+        AdDrawing.Box(_root, 0, 0, w, 3, AdDrawing.Hex(0xC9CCE0));
+        AdDrawing.Box(_root, 0, h - 3, w, 3, AdDrawing.Hex(0xC9CCE0));
+        var badge = Math.Min(40f, h * 0.36f);
+        var badgeW = Math.Min(170f, w * 0.3f);
+        AdDrawing.Box(_root, 10, 8, badgeW, badge, AdDrawing.Hex(0xFFC83D), 8);
+        AdDrawing.Label(_root, texts.Label, 16, 8, badgeW - 12, badge, badge * 0.62f, AdDrawing.Hex(0x1B1D3A), bold: true);
+        var icon = Math.Min(h - 24, 120f);
+        var iconX = badgeW + 30;
+        AdDrawing.Box(_root, iconX, (h - icon) * 0.5f, icon, icon, AdDrawing.Hex(0x5866E6), icon * 0.22f);
+        var lineX = iconX + icon + 24;
+        var lineW = Math.Max(40f, w - lineX - 40);
+        AdDrawing.Box(_root, lineX, h * 0.5f - 22, lineW * 0.8f, 16, AdDrawing.Hex(0xB7BBD6), 8);
+        AdDrawing.Box(_root, lineX, h * 0.5f + 8, lineW * 0.5f, 16, AdDrawing.Hex(0xD3D6E8), 8);
+        stageRoot.AddChild(_root);
+        Place(position);
+    }
+
+    public static BannerStrip? Open(BannerSize size, AdPosition position, IAdTexts texts)
+    {
+        var stage = Stage.Current;
+        return stage == null || stage.Root.IsDisposed ? null : new BannerStrip(size, position, texts, stage.Root);
+    }
+
+    public void Place(AdPosition position)
+    {
+        var parent = _root.Parent;
+        if (parent == null)
+        {
+            return;
+        }
+        var x = (parent.Width - _size.Width) * 0.5f;
+        _root.SetXY(x, position == AdPosition.Top ? 0f : parent.Height - _size.Height);
+    }
+
+    public void SetVisible(bool visible) => _root.Visible = visible;
+
+    public void Dispose()
+    {
+        if (_root.IsDisposed)
+        {
+            return;
+        }
+        _root.RemoveFromParent();
+        _root.Dispose();
+    }
+}

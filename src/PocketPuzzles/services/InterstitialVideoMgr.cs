@@ -1,0 +1,15 @@
+namespace PocketPuzzles;
+
+/// <summary>The rewarded-interstitial manager (primary network only).</summary>
+public sealed class InterstitialVideoMgr
+{
+    public InterstitialVideoAds AdmobAds;
+
+    public InterstitialVideoMgr(InterstitialVideoAds primary) => AdmobAds = primary;
+
+    public bool CanLookVideo => AdmobAds.CanLookVideo;
+
+    public int Update(float deltaTime) => AdmobAds.Update(deltaTime);
+
+    public void Show() => AdmobAds.Show();
+}
