@@ -22,7 +22,7 @@ public static class MgrSlots
         null, // 11 GoodMgr
         null, // 12 ShareMgr
         null, // 13 ChengjiuMgr
-        null, // 14 UserSDKMgr
+        static () => new UserSDKMgr(), // 14
         null, // 15 ThemeMgr
         static () => new MainLogic(), // 16
         static () => new BeizerMgr(), // 17
