@@ -1,13 +1,23 @@
 using System.Numerics;
+using PocketPuzzles.Platform;
 using PocketPuzzles.Platform.Graphics;
 using PocketPuzzles.Platform.Ui;
 
 namespace PocketPuzzles;
 
-/// <summary>The stream of liquid between two bottles: a round-ended line graph just below the two pouring bottles.</summary>
-public sealed class DrawLine : IPool
+/// <summary>
+/// The stream of liquid between two bottles: a graph just below the two pouring bottles whose
+/// strip is drawn by code each frame, its width rippling as the liquid flows.
+/// </summary>
+public sealed class DrawLine : IPool, IUiDrawer
 {
+    private const int Segments = 12;
+
     public UiGraph? _GG;
+    public Vector2 _StartPoint;
+    public Vector2 _EndPoint;
+    public float _Width;
+    public Rgba _Color;
 
     public PoolType _PoolType => PoolType.DrawLine;
 
@@ -18,19 +28,57 @@ public sealed class DrawLine : IPool
         var d = (DrawLine)PoolsMgr.Get(PoolType.DrawLine);
         if (d._GG == null || d._GG.IsDisposed)
         {
-            d._GG = new UiGraph { Touchable = false };
+            d._GG = new UiGraph { Touchable = false, Drawer = d };
         }
         var g = d._GG;
         g.SetXY(0, 0);
         g.SetSize(root.Width, root.Height);
         root.AddChildAt(g, Math.Max(0, root.NumChildren - 2));
-        g.DrawLine(_StartPoint, _EndPoint, width, color);
+        d._StartPoint = _StartPoint;
+        d._EndPoint = _EndPoint;
+        d._Width = width;
+        d._Color = color;
         return d;
+    }
+
+    public void Draw(IRenderDevice device, in Matrix3x2 localToPixels, float alpha)
+    {
+        if (_Color.A == 0 || _Width <= 0)
+        {
+            return;
+        }
+        var color = _Color.WithAlpha(alpha);
+        var along = _EndPoint - _StartPoint;
+        var len = along.Length();
+        if (len < 1)
+        {
+            return;
+        }
+        var dir = along / len;
+        var side = new Vector2(-dir.Y, dir.X);
+        var phase = (float)(Engine.Clock.Time * 14.0);
+        var prevL = Vector2.Zero;
+        var prevR = Vector2.Zero;
+        for (var i = 0; i <= Segments; i++)
+        {
+            var t = (float)i / Segments;
+            // Narrow at the lip, full below; a travelling ripple makes the flow visible.
+            var w = _Width * 0.5f * (0.7f + 0.3f * MathF.Min(1, t * 4)) * (1 + 0.12f * MathF.Sin(phase - t * 9f));
+            var c = _StartPoint + along * t;
+            var l = Vector2.Transform(c - side * w, localToPixels);
+            var r = Vector2.Transform(c + side * w, localToPixels);
+            if (i > 0)
+            {
+                device.FillQuad(new Quad(prevL, prevR, r, l), color);
+            }
+            prevL = l;
+            prevR = r;
+        }
     }
 
     public void Reset()
     {
-        _GG?.Clear();
+        _Color = Rgba.Transparent;
         _GG?.RemoveFromParent();
     }
 

@@ -32,6 +32,20 @@ internal sealed class WaterPlay : IDisposable
         Game.RunFrames(2);
     }
 
+    /// <summary>A position of our own on the open window: bottles given top slot first, padded with empty ones to <paramref name="count"/>.</summary>
+    public void Load(int count, int column, params int[][] bottles)
+    {
+        var waters = new WaterData[bottles.Length];
+        for (var i = 0; i < bottles.Length; i++)
+        {
+            waters[i] = new WaterData(bottles[i]);
+        }
+        Listen._Ctrl.Reset();
+        Assert.True(Model.SetData(count, column, waters));
+        Listen._GameWnd!.Sync2UI(Model);
+        Game.RunFrames(1);
+    }
+
     /// <summary>Where a player taps bottle i, in viewport pixels.</summary>
     public Vector2 TapPoint(int i)
     {
