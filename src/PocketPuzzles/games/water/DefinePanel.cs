@@ -128,6 +128,9 @@ public sealed class DefinePanel
     /// <summary>Views take the group's colours (after an undo).</summary>
     public void RefashData(BottleGroup group)
     {
+        // A lifted bottle goes down: its colours may have changed under it.
+        _Select?.DisSelect();
+        _Select = null;
         for (var i = 0; i < _Defines.Count && i < group._Count; i++)
         {
             _Defines[i].RefashData(group[i]);

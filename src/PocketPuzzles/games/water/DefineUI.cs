@@ -507,9 +507,8 @@ public sealed class DefineUI : IPool, IWaterBottleView
         {
             return;
         }
-        var bottom = _Box.GetChild("_BottomPoint");
-        var at = _StartXY + new Vector2(0, (bottom?.Y ?? BottleShape.Bottom) * _BoxScale);
-        WaterEffects.EndCaidai(_PanelRoot, at, WaterUI.ColorOf(c));
+        // The burst rises from the mouth, where it reads best above the full bottle.
+        WaterEffects.EndCaidai(_PanelRoot, _StartXY + new Vector2(0, BottleShape.Mouth * _BoxScale), WaterUI.ColorOf(c));
         Msg.Send(MsgID.SetVibrator, 15, 170);
         Msg.PlaySound("water-全满一杯");
     }

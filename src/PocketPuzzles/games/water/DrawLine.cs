@@ -69,7 +69,7 @@ public sealed class DrawLine : IPool, IUiDrawer
             var r = Vector2.Transform(c + side * w, localToPixels);
             if (i > 0)
             {
-                device.FillQuad(new Quad(prevL, prevR, r, l), color);
+                WaterQuads.Fill(device, prevL, prevR, r, l, color);
             }
             prevL = l;
             prevR = r;

@@ -120,7 +120,7 @@ public sealed class GameEventListen : GameCoreBase
                     .OnComplete(() => d._Box?.TweenMoveY(d._StartXY.Y, 0.35f).SetEase(EaseType.BounceOut));
             }
         }
-        WaterEffects.EndCaidai(root, new Vector2(root.Width * 0.3f, root.Height * 0.45f), Platform.Graphics.Rgba.FromHex(0xFFD23F));
-        WaterEffects.EndCaidai(root, new Vector2(root.Width * 0.7f, root.Height * 0.45f), Platform.Graphics.Rgba.FromHex(0x4DD6A0));
+        WaterEffects.EndCaidai(root, new Vector2(root.Width * 0.22f, root.Height * 0.3f), Platform.Graphics.Rgba.FromHex(0xFFD23F));
+        WaterEffects.EndCaidai(root, new Vector2(root.Width * 0.78f, root.Height * 0.3f), Platform.Graphics.Rgba.FromHex(0x4DD6A0));
     }
 }

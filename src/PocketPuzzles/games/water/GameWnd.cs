@@ -77,10 +77,6 @@ public sealed class GameWnd : UIBase
         {
             case WaterToolResult.Done:
                 RefashData(_listen._Ctrl._Group);
-                if (_DefinePanel != null)
-                {
-                    _DefinePanel._Select = null;
-                }
                 Msg.PlaySound("water-撤回");
                 _OtherPanel?.SetAddTip(false);
                 break;

@@ -219,9 +219,9 @@ public sealed class WaterUI : IPool, IUiDrawer
             var q1 = side * s1 + up * (hi + h1);
             if (amp > 0)
             {
-                device.FillQuad(new Quad(T(q0, localToPixels), T(q1, localToPixels), T(p1 + up * 3f, localToPixels), T(p0 + up * 3f, localToPixels)), color);
+                WaterQuads.Fill(device, T(q0, localToPixels), T(q1, localToPixels), T(p1 + up * 3f, localToPixels), T(p0 + up * 3f, localToPixels), color);
             }
-            device.FillQuad(new Quad(T(q0, localToPixels), T(q1, localToPixels), T(p1, localToPixels), T(p0, localToPixels)), light);
+            WaterQuads.Fill(device, T(q0, localToPixels), T(q1, localToPixels), T(p1, localToPixels), T(p0, localToPixels), light);
         }
     }
 
@@ -236,7 +236,7 @@ public sealed class WaterUI : IPool, IUiDrawer
             var p1 = T(poly[i], m);
             var p2 = T(poly[i + 1], m);
             var p3 = i + 2 < poly.Length ? T(poly[i + 2], m) : p2;
-            device.FillQuad(new Quad(p0, p1, p2, p3), color);
+            WaterQuads.Fill(device, p0, p1, p2, p3, color);
         }
     }
 

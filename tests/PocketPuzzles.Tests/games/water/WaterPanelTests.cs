@@ -161,6 +161,22 @@ public sealed class WaterPanelTests
         play.RunUntilIdle();
         Assert.Equal(3, play.Views[3].GetShownColor(0));
         play.AssertViewsMatchModel();
+
+        // Undo with a bottle lifted: it goes back down with the others.
+        play.TapBottle(0);
+        play.Game.RunFrames(15);
+        TapButton(play, other._BackBtn!);
+        play.Game.RunFrames(20);
+        Assert.Null(play.Panel._Select);
+        Assert.Equal(play.Views[0]._StartXY.Y, play.Views[0]._Box!.Y, 0.01f);
+        play.AssertViewsMatchModel();
+
+        // Restart: the level as it began, without the extra bottle or the undo history.
+        TapButton(play, other._RefashBtn!);
+        Assert.Equal(1, GameParams._WaterRestartNum);
+        Assert.Empty(play.Listen._Ctrl._StepGroup);
+        Assert.Equal(play.Model._CfgCount, play.Views.Count);
+        play.AssertViewsMatchModel();
     }
 
     [Fact]

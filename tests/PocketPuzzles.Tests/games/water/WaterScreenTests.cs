@@ -23,3 +23,34 @@ public sealed class WaterScreenTests
         play.AssertViewsMatchModel();
     }
 }
+
+public sealed class WaterCelebrationScreenTests
+{
+    private static readonly string Shots = Path.Combine(AppContext.BaseDirectory, "shots");
+
+    [Fact]
+    public void AFullBottleBurstsIntoConfettiAndTheWinMovesOn()
+    {
+        using var play = new WaterPlay(1, pictures: true);
+        play.Save(Path.Combine(Shots, "water_level1.png"));
+        var audio = play.Game.Backend.RecordingAudio;
+        var moves = new WaterSolver().SolveCodes(play.Model.SolverCodes()).Moves;
+        foreach (var (from, to) in moves)
+        {
+            play.RunUntilIdle();
+            play.TapBottle(from);
+            play.TapBottle(to);
+        }
+        // The last stream ends: the filled bottle celebrates while the pourer swings back.
+        for (var i = 0; i < 300 && !audio.Records.Any(r => r.Clip != null && r.Clip.Contains("water_full", StringComparison.Ordinal)); i++)
+        {
+            play.Game.RunFrames(1);
+        }
+        play.Game.RunFrames(8);
+        play.Save(Path.Combine(Shots, "water_confetti.png"));
+        Assert.True(play.Listen.isOpenOverWnd || play.Busy);
+        play.Game.RunSeconds(2);
+        Assert.Equal(2, WaterSort.GameParams._CurLv);
+        play.Save(Path.Combine(Shots, "water_level2.png"));
+    }
+}
