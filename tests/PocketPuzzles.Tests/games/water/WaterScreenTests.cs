@@ -22,6 +22,19 @@ public sealed class WaterScreenTests
         play.RunUntilIdle();
         play.AssertViewsMatchModel();
     }
+
+    [Fact]
+    public void ALateLevelFitsItsManyBottlesOnScreen()
+    {
+        using var play = new WaterPlay(2900, pictures: true);
+        var moves = new WaterSolver().SolveCodes(play.Model.SolverCodes()).Moves;
+        play.TapBottle(moves[0].From);
+        play.TapBottle(moves[0].To);
+        play.Game.RunFrames(40);
+        play.Save(Path.Combine(Shots, "water_late.png"));
+        var last = play.Views[^1];
+        Assert.InRange(last._StartXY.Y + BottleShape.BoxHeight * last._BoxScale, 0, 1080);
+    }
 }
 
 public sealed class WaterCelebrationScreenTests
