@@ -215,6 +215,11 @@ public sealed class DefinePanel
 
     public void Reset()
     {
+        if (_HavePoureding)
+        {
+            // Streams cut short by closing or restarting must not leave the pouring sound running.
+            Msg.Send(MsgID.StopLoopSound);
+        }
         for (var i = 0; i < _Defines.Count; i++)
         {
             PoolsMgr.Reset(_Defines[i]);

@@ -60,6 +60,9 @@ public sealed class DefineUI : IPool, IWaterBottleView
     private readonly float[] _lo = new float[Bottle.SlotCount];
     private readonly float[] _hi = new float[Bottle.SlotCount];
     private int _topSlot = -1;
+    private readonly float[] _bandFill = new float[Bottle.SlotCount];
+    private float _bandRot;
+    private bool _bandsValid;
 
     private enum Phase
     {
@@ -185,6 +188,7 @@ public sealed class DefineUI : IPool, IWaterBottleView
             }
         }
         _Up = new Vector2(0, -1);
+        _bandsValid = false;
         UpdateBands();
     }
 
@@ -516,6 +520,23 @@ public sealed class DefineUI : IPool, IWaterBottleView
     /// <summary>Level surfaces of every layer for the current tilt, stacked from the bottom.</summary>
     private void UpdateBands()
     {
+        // Most frames change neither the tilt nor a fill: keep the surfaces found last time.
+        var rot = _Box?.Rotation ?? 0;
+        var same = _bandsValid && rot == _bandRot;
+        for (var i = 0; i < _Waters.Count && same; i++)
+        {
+            same = _Waters[i]._Fill == _bandFill[i];
+        }
+        if (same)
+        {
+            return;
+        }
+        _bandsValid = true;
+        _bandRot = rot;
+        for (var i = 0; i < _Waters.Count; i++)
+        {
+            _bandFill[i] = _Waters[i]._Fill;
+        }
         var inside = BottleShape.Inside(_BottleType < 0 ? 0 : _BottleType);
         var h = _WaterHeight > 0 ? _WaterHeight : 70;
         var level = 0f;
@@ -528,8 +549,9 @@ public sealed class DefineUI : IPool, IWaterBottleView
             if (fill > 0)
             {
                 level += fill;
-                var area = BottleShape.UprightArea(_BottleType < 0 ? 0 : _BottleType, BottleShape.Bottom - level * h);
-                below = BottleShape.SurfaceFor(inside, _Up, area);
+                var y = BottleShape.Bottom - level * h;
+                // Upright, the surface is simply the layer line; tilted, it holds the same volume.
+                below = _Up.X == 0 && _Up.Y < 0 ? -y : BottleShape.SurfaceFor(inside, _Up, BottleShape.UprightArea(_BottleType < 0 ? 0 : _BottleType, y));
                 _topSlot = i;
             }
             _hi[i] = below;

@@ -19,6 +19,11 @@ public sealed class DrawLine : IPool, IUiDrawer
     public float _Width;
     public Rgba _Color;
 
+    /// <summary>Game time the stream left the lip: it falls to the bottom in its first moments.</summary>
+    public double _StartTime;
+
+    private const double FallTime = 0.09;
+
     public PoolType _PoolType => PoolType.DrawLine;
 
     public bool _Reseted { get; set; }
@@ -38,6 +43,7 @@ public sealed class DrawLine : IPool, IUiDrawer
         d._EndPoint = _EndPoint;
         d._Width = width;
         d._Color = color;
+        d._StartTime = Engine.Clock.Time;
         return d;
     }
 
@@ -48,7 +54,8 @@ public sealed class DrawLine : IPool, IUiDrawer
             return;
         }
         var color = _Color.WithAlpha(alpha);
-        var along = _EndPoint - _StartPoint;
+        var grown = (float)Math.Clamp((Engine.Clock.Time - _StartTime) / FallTime, 0.05, 1.0);
+        var along = (_EndPoint - _StartPoint) * grown;
         var len = along.Length();
         if (len < 1)
         {
