@@ -7,6 +7,7 @@ if (args.Contains("--ui") || args.Contains("--window"))
 }
 var report = new Report();
 FrameBench.Run(report);
+WaterPourBench.Run(report);
 SendBench.Run(report);
 FlushBench.Run(report);
 report.Print();

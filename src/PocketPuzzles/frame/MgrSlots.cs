@@ -50,6 +50,6 @@ public static class MgrSlots
         null, // 39 FidgetSpinner.FidgetSpinnerMgr
         null, // 40 Els1010
         null, // 41 Lighting.EventListen
-        null, // 42 WaterSort.GameEventListen
+        static () => new WaterSort.GameEventListen(), // 42
     ];
 }

@@ -1,0 +1,47 @@
+using PocketPuzzles.WaterSort;
+
+namespace PocketPuzzles.Tests.games.water;
+
+/// <summary>A player bot: real taps at bottle positions, the solver's moves, pours animating on the clock.</summary>
+public sealed class WaterBotTests
+{
+    [Fact]
+    public void SolvesTheFirstTwentyLevelsByTapping()
+    {
+        using var play = new WaterPlay(1);
+        var overlapped = 0;
+        for (var lv = 1; lv <= 20; lv++)
+        {
+            Assert.Equal(lv, GameParams._CurLv);
+            var solution = new WaterSolver().SolveCodes(play.Model.SolverCodes());
+            Assert.True(solution.Solved, "level " + lv);
+            foreach (var (from, to) in solution.Moves)
+            {
+                // The next pour goes as soon as its bottles allow: its source at rest, its target not pouring.
+                for (var i = 0; i < 600 && (play.Views[from]._Busy || play.Views[to]._Poureding == -1); i++)
+                {
+                    play.Game.RunFrames(1);
+                }
+                if (play.Busy)
+                {
+                    overlapped++;
+                }
+                var before = play.Listen._Ctrl._StepGroup.Count;
+                play.TapBottle(from);
+                play.TapBottle(to);
+                Assert.True(play.Listen._Ctrl._StepGroup.Count == before + 1, $"level {lv}: pour {from}->{to} was not taken");
+            }
+            play.RunUntilIdle();
+            play.AssertViewsMatchModel();
+            Assert.True(play.Model.IsWin());
+            for (var i = 0; i < 300 && GameParams._CurLv == lv; i++)
+            {
+                play.Game.RunFrames(1);
+            }
+            Assert.Equal(lv + 1, GameParams._CurLv);
+            play.Game.RunFrames(2);
+        }
+        Assert.True(overlapped > 10, "pours overlapped " + overlapped + " times");
+        Assert.DoesNotContain(play.Game.Log.Recent, e => e.Level >= Platform.Core.LogLevel.Error);
+    }
+}
