@@ -58,6 +58,9 @@ internal sealed class BlockPlay : IDisposable
             Game.Backend.TouchMove(p.X, p.Y);
             Game.RunFrames(1);
         }
+        // A resting finger still reports a small move; the target follows the piece one move behind.
+        Game.Backend.TouchMove(to.X + 1, to.Y);
+        Game.RunFrames(1);
     }
 
     public void Release(Vector2 at)
@@ -83,7 +86,9 @@ internal sealed class BlockPlay : IDisposable
     }
 
     /// <summary>Puts given model pieces into the slots (and on screen), replacing what was drawn.</summary>
-    public void Offer(params ElsGroupBase?[] pieces)
+    public void Offer(params ElsGroupBase?[] pieces) => Offer(true, pieces);
+
+    public void Offer(bool run, params ElsGroupBase?[] pieces)
     {
         var ctrl = Mgr._Ctrl!;
         for (var i = 0; i < 4; i++)
@@ -96,7 +101,10 @@ internal sealed class BlockPlay : IDisposable
             ctrl._Groups[i] = pieces[i];
         }
         Msg.Send(MsgID.Refash1010Group);
-        Game.RunSeconds(0.4);
+        if (run)
+        {
+            Game.RunSeconds(0.4);
+        }
     }
 
     public void Fill(params string[] rows)
