@@ -309,6 +309,10 @@ public sealed class ElsAddOneWnd : UIBase
 
     private void StartGray()
     {
+        if (!_IsGameOver || !_Exist)
+        {
+            return;
+        }
         Msg.PlaySound("1010-方块变灰");
         Gray(true);
         Tweens.DelayedCall(1.3f, AfterGray);
@@ -316,6 +320,10 @@ public sealed class ElsAddOneWnd : UIBase
 
     private void AfterGray()
     {
+        if (!_IsGameOver || !_Exist)
+        {
+            return;
+        }
         CanTouch();
         Msg.Send(MsgID.OpenNoMoveWnd);
     }
@@ -340,7 +348,15 @@ public sealed class ElsAddOneWnd : UIBase
             {
                 continue;
             }
-            Tweens.DelayedCall(0.5f + 0.008f * (i + 1), () => cell.SetGray(isGray));
+            var board = _PanelUI;
+            Tweens.DelayedCall(0.5f + 0.008f * (i + 1), () =>
+            {
+                // A board closed meanwhile has given its cells back; leave them alone.
+                if (_PanelUI == board)
+                {
+                    cell.SetGray(isGray);
+                }
+            });
         }
     }
 

@@ -75,7 +75,7 @@ internal sealed class BlockPlay : IDisposable
         var to = FingerFor(slot, x, y);
         DragTo(slot, to);
         Release(to);
-        Game.RunSeconds(0.6);
+        Game.RunSeconds(0.45);
     }
 
     public void Save(string name)
