@@ -28,6 +28,12 @@ public sealed class BlockCellRecipe : IPictureRecipe
     {
         var index = args.Integer("index", 0, 0, Colors.Length - 1);
         var color = Colors[index];
+        if (args.Flag("grayscale", false))
+        {
+            // The grey look of a blocked piece or a lost board: same bevel, no hue.
+            var l = (byte)Math.Clamp(0.3f * color.R + 0.59f * color.G + 0.11f * color.B - 40f, 60f, 200f);
+            color = new Rgba(l, l, (byte)Math.Min(255, l + 8), color.A);
+        }
         var box = new ArtRect(0, 0, width, height).Inset(width * 0.04f);
         var r = box.Width * 0.2f;
         var body = VectorPath.RoundRect(box, r);
