@@ -209,6 +209,67 @@ public class BlockRulesTests
     }
 
     [Fact]
+    public void A_refill_redraws_until_the_first_two_pieces_fit()
+    {
+        using var b = new BlockBoard();
+        b.FillAllBut((4, 4), (5, 4), (4, 5), (5, 5));
+        var ctrl = new ElsAddOneCtrl();
+        ctrl.RefashButtom(-1);
+        Assert.Equal(1, ElsAddOneCtrl.CheckCanPush(ctrl._Groups[0]!));
+        Assert.Equal(1, ElsAddOneCtrl.CheckCanPush(ctrl._Groups[1]!));
+        Assert.NotNull(ctrl._Groups[2]);
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.Equal(ctrl._Groups[i]!.GetOnlyKey(), PlayerPrefsMgr.GetInt(ElsAddOneCtrl.SlotKey(i), 0));
+        }
+        // Not all empty: nothing is drawn.
+        var first = ctrl._Groups[0];
+        ctrl.RefashButtom(1);
+        Assert.Same(first, ctrl._Groups[0]);
+        Assert.Null(ctrl._Groups[1]);
+        Assert.Equal(0, PlayerPrefsMgr.GetInt(ElsAddOneCtrl.SlotKey(1), -1));
+    }
+
+    [Fact]
+    public void A_refill_on_a_full_board_gives_up_after_200_redraws_and_still_offers_three_pieces()
+    {
+        using var b = new BlockBoard();
+        b.FillAllBut();
+        var ctrl = new ElsAddOneCtrl();
+        var made = ShapesMade();
+        ctrl.RefashButtom(-1);
+        Assert.All(ctrl._Groups.Take(3), Assert.NotNull);
+        Assert.Null(ctrl._Groups[3]);
+        // Redrawn pieces go back to their pools instead of piling up.
+        Assert.True(ShapesMade() - made < 40);
+    }
+
+    [Fact]
+    public void Slots_come_back_from_their_keys_and_a_storage_move_pays_once()
+    {
+        using var b = new BlockBoard();
+        PlayerPrefsMgr.SetInt(ElsAddOneCtrl.SlotKey(0), 8 * 256 + 14);
+        PlayerPrefsMgr.SetInt(ElsAddOneCtrl.SlotKey(1), 0);
+        PlayerPrefsMgr.SetInt(ElsAddOneCtrl.SlotKey(2), 2 * 256 + 1);
+        PlayerPrefsMgr.SetInt(ElsAddOneCtrl.SlotKey(3), 0);
+        var ctrl = new ElsAddOneCtrl();
+        ctrl.InitButtom();
+        Assert.IsType<Zfx3x3>(ctrl._Groups[0]);
+        Assert.Equal(8, ctrl._Groups[0]!._ColorIndex);
+        Assert.Null(ctrl._Groups[1]);
+        Assert.IsType<Zfx1_1>(ctrl._Groups[2]);
+        Msg.Send(MsgID.InCome, 30);
+        var coins = Msg.Send(MsgID.GetCoin)!._I;
+        ctrl.OnSwitchButtom(0, 3);
+        ctrl.OnSwitchButtom(2, 3);
+        Assert.IsType<Zfx3x3>(ctrl._Groups[3]);
+        Assert.IsType<Zfx1_1>(ctrl._Groups[2]);
+        Assert.Equal(coins - 10, Msg.Send(MsgID.GetCoin)!._I);
+        Assert.Equal(8 * 256 + 14, PlayerPrefsMgr.GetInt(ElsAddOneCtrl.SlotKey(3), 0));
+        Assert.Equal(0, PlayerPrefsMgr.GetInt(ElsAddOneCtrl.SlotKey(0), -1));
+    }
+
+    [Fact]
     public void Keys_of_cells_and_pieces()
     {
         var cell = new ElsUnitUI();
@@ -219,6 +280,8 @@ public class BlockRulesTests
         Assert.Equal(14, ElsGroupBase.GetPoolType(piece.GetOnlyKey()));
         Assert.Equal(5, ElsGroupBase.GetColorIndex(piece.GetOnlyKey()));
     }
+
+    private static int ShapesMade() => Enumerable.Range(0, 20).Sum(t => PoolsMgr.inst.Find((PoolType)t)?.CreateCount ?? 0);
 
     private static IEnumerable<ElsUnitUI> Cells(ElsPanelUI p)
     {
