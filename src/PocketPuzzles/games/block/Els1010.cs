@@ -42,7 +42,7 @@ public sealed class Els1010 : GameCoreBase
     {
         _IsStart = true;
         _Ctrl ??= new ElsAddOneCtrl();
-        _Wnd ??= new ElsAddOneWnd(() => _Ctrl);
+        _Wnd ??= new ElsAddOneWnd();
         _Wnd.Open();
         _Wnd.SetScore(_Params!.score, _Params._MaxScore, 0, 0);
         _Ctrl.InitButtom();

@@ -29,7 +29,6 @@ public sealed class ElsAddOneWnd : UIBase
     public float _DisRect = 200;
     public Shake? _Shake;
 
-    private readonly Func<ElsAddOneCtrl?> _ctrl;
     private UiText? _scoreLab;
     private UiText? _bestLab;
     private UiController? _pushblock;
@@ -40,8 +39,6 @@ public sealed class ElsAddOneWnd : UIBase
     private Action<UiEvent>? _onMove;
     private Action<UiEvent>? _onEnd;
     private Action<UiEvent>? _onHome;
-
-    public ElsAddOneWnd(Func<ElsAddOneCtrl?> ctrl) => _ctrl = ctrl;
 
     public override string _PkgName => "Els1010";
 

@@ -99,6 +99,7 @@ internal sealed class BlockPlay : IDisposable
         for (var i = 0; i < pieces.Length; i++)
         {
             ctrl._Groups[i] = pieces[i];
+            PlayerPrefsMgr.SetInt(ElsAddOneCtrl.SlotKey(i), pieces[i]?.GetOnlyKey() ?? 0);
         }
         Msg.Send(MsgID.Refash1010Group);
         if (run)
