@@ -48,7 +48,7 @@ public static class MgrSlots
         null, // 37 Dice.GameToolMgr
         null, // 38 NiePaopao.EventListen
         null, // 39 FidgetSpinner.FidgetSpinnerMgr
-        null, // 40 Els1010
+        static () => new Els1010(), // 40 Els1010
         null, // 41 Lighting.EventListen
         static () => new WaterSort.GameEventListen(), // 42
     ];

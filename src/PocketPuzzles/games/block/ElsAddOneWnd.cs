@@ -1,0 +1,435 @@
+using System.Globalization;
+using System.Numerics;
+using PocketPuzzles.Platform;
+using PocketPuzzles.Platform.Ui;
+
+namespace PocketPuzzles;
+
+/// <summary>
+/// The block game window: the board, the three offered pieces and the storage box, touch routing
+/// through one touch panel, the game-over test and the grey-out.
+/// </summary>
+public sealed class ElsAddOneWnd : UIBase
+{
+    public const int _BoxMax = 4;
+
+    public static Vector2 _GoodXY;
+
+    public readonly ElsGroupUI?[] _Groups = new ElsGroupUI?[_BoxMax];
+    public readonly UiObject?[] r = new UiObject?[_BoxMax];
+    public UiComponent? _TouchPanel;
+    public Vector2 _TouchPanelPos;
+    public UiComponent? _GamePanel;
+    public ElsPanelUI? _PanelUI;
+    public int _SelectIndex = -1;
+    public bool _IsGameOver;
+    public bool isGuide;
+    public int _NeedYindaoBox = -1;
+    public bool _NeedYindao;
+    public float _DisRect = 200;
+    public Shake? _Shake;
+
+    private UiText? _scoreLab;
+    private UiText? _bestLab;
+    private UiController? _pushblock;
+    private UiController? _boxButton;
+    private UiObject? _touchObj;
+    private readonly int[] _order = new int[100];
+    private Action<UiEvent>? _onBegin;
+    private Action<UiEvent>? _onMove;
+    private Action<UiEvent>? _onEnd;
+    private Action<UiEvent>? _onHome;
+
+    public override string _PkgName => "Els1010";
+
+    public override string _WndName => "1010AddOneWnd";
+
+    public override int _CanShowAdsBanner => 4;
+
+    public override bool OnOpen()
+    {
+        var wnd = _Wnd!;
+        _GamePanel = wnd.GetChild("_GamePanel") as UiComponent;
+        for (var i = 0; i < _BoxMax; i++)
+        {
+            r[i] = wnd.GetChild("r" + i.ToString(CultureInfo.InvariantCulture));
+        }
+        _DisRect = r[0]?.Width ?? 200;
+        _scoreLab = wnd.GetChild<UiText>("_Score");
+        _bestLab = wnd.GetChild<UiText>("_Best");
+        _pushblock = wnd.GetController("pushblock");
+        _boxButton = (wnd.GetChild("b_4") as UiComponent)?.GetController("button");
+        _Shake = new Shake(wnd);
+        _touchObj = wnd.GetChild("_TouchPanel");
+        if (_touchObj != null)
+        {
+            _TouchPanelPos = _touchObj.Position;
+            _onBegin ??= OnTouchBegin;
+            _onMove ??= OnTouchUpdate;
+            _onEnd ??= OnTouchEnd;
+            _touchObj.OnTouchBegin.Add(_onBegin);
+            _touchObj.OnTouchMove.Add(_onMove);
+            _touchObj.OnTouchEnd.Add(_onEnd);
+        }
+        if (wnd.GetChild("_HomeBtn") is UiButton home)
+        {
+            _onHome ??= _ => Msg.Send(MsgID.Close1010);
+            home.OnClick.Add(_onHome);
+        }
+        if (wnd.GetChildByPath("good.label") is UiComponent words)
+        {
+            SetKey(words, "w0", "很好！");
+            SetKey(words, "w1", "真棒！");
+            SetKey(words, "w2", "完美！");
+        }
+        var root = Stage.Current?.Root;
+        if (root != null)
+        {
+            ElsGroupUI._TouchOffSetY = new Vector2(0, -220f * root.Height / 1280f);
+        }
+        _IsGameOver = false;
+        _SelectIndex = -1;
+        _NeedYindao = false;
+        _NeedYindaoBox = -1;
+        var panelImg = wnd.GetChild("_PanelImg");
+        _PanelUI = new ElsPanelUI(_GamePanel, panelImg?.Position ?? new Vector2(4, 236));
+        _PanelUI.Init();
+        return base.OnOpen();
+    }
+
+    public override bool OnClose()
+    {
+        for (var i = 0; i < _BoxMax; i++)
+        {
+            _Groups[i]?.Reset();
+            _Groups[i]?._Root.RemoveFromParent();
+            _Groups[i] = null;
+        }
+        _PanelUI?.Release();
+        _PanelUI = null;
+        _GamePanel = null;
+        _touchObj = null;
+        return base.OnClose();
+    }
+
+    private static void SetKey(UiComponent parent, string child, string key)
+    {
+        if (parent.GetChild(child) is UiText t)
+        {
+            t._MText = key;
+        }
+    }
+
+    public void SetScore(int value, int maxvalue, int tileValue, int bomValue)
+    {
+        if (_scoreLab != null)
+        {
+            _scoreLab.Text = value.ToString(CultureInfo.InvariantCulture);
+        }
+        if (_bestLab != null)
+        {
+            _bestLab.Text = maxvalue.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    public ElsGroupUI? GetGroup(int index) => _Groups[index] is { _Release: false } g ? g : null;
+
+    /// <summary>Rebuilds the on-screen slots from the slot model, sliding new pieces in.</summary>
+    public void RefashGroup(ElsGroupBase?[] _Data)
+    {
+        if (_GamePanel == null)
+        {
+            return;
+        }
+        for (var i = 0; i < _BoxMax; i++)
+        {
+            var model = _Data[i];
+            if (model == null)
+            {
+                continue;
+            }
+            var g = _Groups[i];
+            if (g != null && !g._Release)
+            {
+                continue;
+            }
+            g ??= _Groups[i] = new ElsGroupUI(this, _GamePanel);
+            g.Reset();
+            g.Refash(i, model._ColorIndex, model._AllOffset, model._RotateIndex, SlotPos(i), true);
+        }
+    }
+
+    public Vector2 SlotPos(int i) => r[i] is { } a ? a.Position + a.Size / 2 : new Vector2(140 + 220 * i, 1090);
+
+    public Vector2 ToPanel(Vector2 global) => _GamePanel?.GlobalToLocal(global) ?? global;
+
+    public void OnTouchBegin(UiEvent e)
+    {
+        if (_IsGameOver)
+        {
+            return;
+        }
+        var pos = ToPanel(e.Position);
+        _SelectIndex = -1;
+        var best = _DisRect;
+        for (var i = 0; i < _BoxMax; i++)
+        {
+            var g = GetGroup(i);
+            if (g == null)
+            {
+                continue;
+            }
+            var d = Vector2.Distance(SlotPos(i), pos);
+            if (d < best)
+            {
+                best = d;
+                _SelectIndex = i;
+            }
+        }
+        if (_SelectIndex < 0)
+        {
+            return;
+        }
+        var picked = _Groups[_SelectIndex]!;
+        picked.OnMoveBegin(pos);
+        _PanelUI?.OnlyOnce(picked);
+    }
+
+    public void OnTouchUpdate(UiEvent e)
+    {
+        if (_SelectIndex >= 0 && _Groups[_SelectIndex] is { } g)
+        {
+            g.OnMoveUpdate(ToPanel(e.Position));
+        }
+    }
+
+    public void OnTouchEnd(UiEvent e)
+    {
+        _touchObj?.SetXY(_TouchPanelPos.X, _TouchPanelPos.Y);
+        if (_SelectIndex >= 0 && _Groups[_SelectIndex] is { } g && g.OnMoveEnd())
+        {
+            e.StopPropagation();
+        }
+        _SelectIndex = -1;
+    }
+
+    public bool CanPushD() => Msg.Send(MsgID.PushD)?._B ?? false;
+
+    /// <summary>Whether a piece at pos hovers over the free storage box (lighting the box).</summary>
+    public bool GetDPos(Vector2 pos, bool cacel)
+    {
+        if (_pushblock == null || _pushblock.SelectedIndex == 0 || GetGroup(3) != null || r[3] is not { } box)
+        {
+            return false;
+        }
+        if (cacel)
+        {
+            if (_boxButton != null)
+            {
+                _boxButton.SelectedIndex = 0;
+            }
+            return false;
+        }
+        var on = Vector2.Distance(pos, box.Position + box.Size / 2) < box.Width;
+        if (_boxButton != null)
+        {
+            _boxButton.SelectedIndex = on ? 1 : 0;
+        }
+        return on;
+    }
+
+    /// <summary>Moves an on-screen piece into the storage slot; it then rests at the box.</summary>
+    public void SwitchBtm(ElsGroupUI g)
+    {
+        _Groups[g._Solt] = null;
+        _Groups[3] = g;
+        g._Solt = 3;
+        g.SwitchPos(SlotPos(3));
+        if (_boxButton != null)
+        {
+            _boxButton.SelectedIndex = 0;
+        }
+    }
+
+    /// <summary>Ends the game when no offered piece fits and the storage box cannot help.</summary>
+    public void GameOver()
+    {
+        if (!isGuide)
+        {
+            _NeedYindao = false;
+            _NeedYindaoBox = -1;
+            Finger.Stop();
+            if (_pushblock != null)
+            {
+                _pushblock.SelectedIndex = 1;
+            }
+        }
+        var c = 0;
+        var onlyStorage = true;
+        for (var j = 0; j < _BoxMax; j++)
+        {
+            var p = _Groups[j];
+            if (p == null || p._Release)
+            {
+                if (j <= 2)
+                {
+                    c++;
+                }
+                if (j == 3 && c == 3 && _NeedYindaoBox != -1 && CanPushD() && _pushblock is { SelectedIndex: not 0 })
+                {
+                    _NeedYindao = true;
+                }
+                continue;
+            }
+            onlyStorage = onlyStorage && j == 3;
+            if (!p.FitsAnywhere())
+            {
+                p.SetGray(true);
+                c++;
+                _NeedYindaoBox = j;
+            }
+            else
+            {
+                p.SetGray(false);
+                c--;
+            }
+        }
+        if ((c == 4 || (c == 3 && !CanPushD())) && !_IsGameOver && !isGuide && !onlyStorage)
+        {
+            _IsGameOver = true;
+            _NeedYindao = false;
+            Finger.Stop();
+            DisTouch();
+            Tweens.DelayedCall(1f, StartGray);
+        }
+    }
+
+    private void StartGray()
+    {
+        if (!_IsGameOver || !_Exist)
+        {
+            return;
+        }
+        Msg.PlaySound("1010-方块变灰");
+        Gray(true);
+        Tweens.DelayedCall(1.3f, AfterGray);
+    }
+
+    private void AfterGray()
+    {
+        if (!_IsGameOver || !_Exist)
+        {
+            return;
+        }
+        CanTouch();
+        Msg.Send(MsgID.OpenNoMoveWnd);
+    }
+
+    /// <summary>Greys (or un-greys) the board cell by cell in a random order.</summary>
+    public void Gray(bool isGray)
+    {
+        for (var i = 0; i < 100; i++)
+        {
+            _order[i] = i;
+        }
+        for (var i = 99; i > 0; i--)
+        {
+            var k = Engine.Random.Range(0, i + 1);
+            (_order[i], _order[k]) = (_order[k], _order[i]);
+        }
+        for (var i = 0; i < 100; i++)
+        {
+            var k = _order[i];
+            var cell = _PanelUI?._Datas[k / 10, k % 10];
+            if (cell == null)
+            {
+                continue;
+            }
+            var board = _PanelUI;
+            Tweens.DelayedCall(0.5f + 0.008f * (i + 1), () =>
+            {
+                // A board closed meanwhile has given its cells back; leave them alone.
+                if (_PanelUI == board)
+                {
+                    cell.SetGray(isGray);
+                }
+            });
+        }
+    }
+
+    /// <summary>Stand-in for the clearing effect: a copy of the cell pops and fades, then a star is sent.</summary>
+    public void Burst(ElsUnitUI cell)
+    {
+        if (_GamePanel == null || _PanelUI == null)
+        {
+            return;
+        }
+        var copy = (ElsUnitUI)PoolsMgr.Get(PoolType.ElsUnitUI);
+        copy._X = cell._X;
+        copy._Y = cell._Y;
+        copy._MinDisBom = cell._MinDisBom;
+        copy.SetStatus(ElsStatus.FILL, cell._Color);
+        copy.Attach(_GamePanel, _PanelUI.CellPos(cell._X, cell._Y));
+        var delay = (cell._MinDisBom + 2) * 0.04f;
+        var com = copy._Com;
+        if (com == null)
+        {
+            PoolsMgr.Reset(copy);
+            return;
+        }
+        com.TweenScale(new Vector2(1.25f, 1.25f), 0.12f).SetDelay(delay).SetEase(EaseType.QuadOut);
+        com.TweenFade(0f, 0.18f).SetDelay(delay + 0.06f).OnComplete(() =>
+        {
+            var centre = com.LocalToGlobal(com.Size / 2);
+            com.Alpha = 1f;
+            PoolsMgr.Reset(copy);
+            Msg.Send(MsgID.PlareStar, centre);
+        });
+    }
+
+    /// <summary>"+bonus" rising over the board.</summary>
+    public void ShowPopText(int bonus, Vector2 pos)
+    {
+        if (_Wnd == null)
+        {
+            return;
+        }
+        var t = new UiText
+        {
+            Text = "+" + bonus.ToString(CultureInfo.InvariantCulture),
+            FontSize = 56,
+            Bold = true,
+            Color = new Platform.Graphics.Rgba(255, 236, 120, 255),
+            OutlineColor = new Platform.Graphics.Rgba(150, 60, 20, 255),
+            OutlineWidth = 3,
+            Touchable = false,
+        };
+        _Wnd.AddChild(t);
+        t.SetXY(pos.X - 60, pos.Y - 30);
+        t.TweenMoveY(pos.Y - 150, 0.9f).SetEase(EaseType.QuadOut);
+        t.TweenFade(0f, 0.4f).SetDelay(0.6f).OnComplete(() => Tweens.DelayedCall(0.5f, () => t.Dispose()));
+    }
+
+    public override void OnUpdate(int tick)
+    {
+        if (!_Exist || _PanelUI == null)
+        {
+            return;
+        }
+        if (_NeedYindao && _NeedYindaoBox >= 0)
+        {
+            _NeedYindao = false;
+            if (_pushblock != null)
+            {
+                _pushblock.SelectedIndex = 2;
+            }
+            var from = _Wnd!.LocalToGlobal(SlotPos(_NeedYindaoBox));
+            var to = _Wnd.LocalToGlobal(SlotPos(3));
+            Finger.OnTouchMove(from, to, 1f, 999, true, 2);
+        }
+        if (!isGuide)
+        {
+            _PanelUI.TimeUpdate(_Groups, false);
+        }
+    }
+}

@@ -1,0 +1,17 @@
+namespace PocketPuzzles;
+
+/// <summary>Block piece shape 6; each orientation is a list of steps from the previous cell.</summary>
+public sealed class Zfx1x2_1_1 : ElsGroupBase
+{
+    private static readonly int[][,] Offsets =
+    [
+        new int[,] { { 0, 0 }, { 1, 0 }, { 0, 1 }, { 0, 1 } },
+        new int[,] { { 0, 0 }, { 1, 0 }, { 1, 0 }, { 0, -1 } },
+        new int[,] { { 0, 0 }, { 0, 1 }, { 0, 1 }, { 1, 0 } },
+        new int[,] { { 0, 0 }, { 0, -1 }, { 1, 0 }, { 1, 0 } },
+    ];
+
+    public override int[][,] _AllOffset => Offsets;
+
+    public override PoolType _PoolType => PoolType.Zfx1x2_1_1;
+}

@@ -1,0 +1,15 @@
+namespace PocketPuzzles;
+
+/// <summary>Block piece shape 3; each orientation is a list of steps from the previous cell.</summary>
+public sealed class Zfx1x3 : ElsGroupBase
+{
+    private static readonly int[][,] Offsets =
+    [
+        new int[,] { { 0, 0 }, { 0, 1 }, { 0, 1 } },
+        new int[,] { { 0, 0 }, { 1, 0 }, { 1, 0 } },
+    ];
+
+    public override int[][,] _AllOffset => Offsets;
+
+    public override PoolType _PoolType => PoolType.Zfx1x3;
+}

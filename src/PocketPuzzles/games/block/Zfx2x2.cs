@@ -1,0 +1,14 @@
+namespace PocketPuzzles;
+
+/// <summary>Block piece shape 8; each orientation is a list of steps from the previous cell.</summary>
+public sealed class Zfx2x2 : ElsGroupBase
+{
+    private static readonly int[][,] Offsets =
+    [
+        new int[,] { { 0, 0 }, { 0, 1 }, { 1, 0 }, { 0, -1 } },
+    ];
+
+    public override int[][,] _AllOffset => Offsets;
+
+    public override PoolType _PoolType => PoolType.Zfx2x2;
+}

@@ -1,0 +1,17 @@
+namespace PocketPuzzles;
+
+/// <summary>Block piece shape 17; each orientation is a list of steps from the previous cell.</summary>
+public sealed class Zfx_11x10x10x10 : ElsGroupBase
+{
+    private static readonly int[][,] Offsets =
+    [
+        new int[,] { { 0, 0 }, { 0, -1 }, { 0, -1 }, { 0, -1 }, { 1, 0 } },
+        new int[,] { { 0, 0 }, { 1, 0 }, { 1, 0 }, { 1, 0 }, { 0, 1 } },
+        new int[,] { { 0, 0 }, { 1, 0 }, { 0, -1 }, { 0, -1 }, { 0, -1 } },
+        new int[,] { { 0, 0 }, { 0, 1 }, { 1, 0 }, { 1, 0 }, { 1, 0 } },
+    ];
+
+    public override int[][,] _AllOffset => Offsets;
+
+    public override PoolType _PoolType => PoolType.Zfx_11x10x10x10;
+}

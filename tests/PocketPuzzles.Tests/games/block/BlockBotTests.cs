@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using Xunit.Abstractions;
+
+namespace PocketPuzzles.Tests.games.block;
+
+public class BlockBotTests(ITestOutputHelper output)
+{
+    private sealed record Move(int Slot, int X, int Y, int Cells, int Lines);
+
+    /// <summary>The best drop on screen now: most lines, then lowest on the board; null when none fits.</summary>
+    private static Move? Choose(BlockPlay play)
+    {
+        Move? best = null;
+        var cells = new List<ElsUnitUI>();
+        for (var slot = 0; slot < 4; slot++)
+        {
+            var g = play.Wnd.GetGroup(slot);
+            if (g == null)
+            {
+                continue;
+            }
+            for (var x = 0; x < 10; x++)
+            {
+                for (var y = 0; y < 10; y++)
+                {
+                    cells.Clear();
+                    if (!ElsPanelUI.Walk(g._Offset, x, y, cells))
+                    {
+                        continue;
+                    }
+                    var lines = LinesWith(play.Board, cells);
+                    var m = new Move(slot, x, y, cells.Count, lines);
+                    if (best == null || lines > best.Lines || (lines == best.Lines && y + cells.Max(c => c._Y) > best.Y + 5))
+                    {
+                        best = m;
+                    }
+                }
+            }
+        }
+        return best;
+    }
+
+    private static int LinesWith(ElsPanelUI board, List<ElsUnitUI> extra)
+    {
+        bool Filled(int x, int y) => board._Datas[x, y]._Status == ElsStatus.FILL || extra.Contains(board._Datas[x, y]);
+        var n = 0;
+        for (var i = 0; i < 10; i++)
+        {
+            if (Enumerable.Range(0, 10).All(j => Filled(i, j)))
+            {
+                n++;
+            }
+            if (Enumerable.Range(0, 10).All(j => Filled(j, i)))
+            {
+                n++;
+            }
+        }
+        return n;
+    }
+
+    [Fact]
+    public void A_bot_plays_200_games_by_real_drags()
+    {
+        using var play = new BlockPlay(coins: 0);
+        var watch = Stopwatch.StartNew();
+        var scores = new List<int>();
+        var drops = 0;
+        while (scores.Count < 200)
+        {
+            if (play.Wnd._IsGameOver)
+            {
+                for (var slot = 0; slot < 4; slot++)
+                {
+                    var g = play.Wnd.GetGroup(slot);
+                    Assert.True(g == null || !g.FitsAnywhere(), "game over while a piece fits");
+                }
+                play.Game.RunSeconds(4.5);
+                Assert.False(play.Mgr._NoMoveWnd!._Exist);
+                scores.Add(play.Score);
+                Msg.Send(MsgID.Restart1010, 0);
+                play.Game.RunSeconds(0.4);
+                Assert.Equal(0, play.Score);
+                continue;
+            }
+            var move = Choose(play);
+            Assert.NotNull(move);
+            var before = play.Score;
+            play.Drop(move!.Slot, move.X, move.Y);
+            drops++;
+            Assert.Equal(before + 10 * move.Cells + 100 * move.Lines * (move.Lines + 1) / 2, play.Score);
+            var full = new List<ElsUnitUI>();
+            Assert.Equal(0, play.Board.GetBomBlock(full));
+        }
+        output.WriteLine($"200 games, {drops} drops, mean score {scores.Average():F0}, best {scores.Max()}, {watch.Elapsed.TotalSeconds:F1} s");
+    }
+}
