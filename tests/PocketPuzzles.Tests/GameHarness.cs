@@ -11,13 +11,18 @@ namespace PocketPuzzles.Tests;
 /// </summary>
 public sealed class GameHarness : IDisposable
 {
-    public GameHarness(IKeyValueStore? store = null, int seed = 1234, bool attachGame = true, bool pictures = false, string? assets = null)
+    public GameHarness(IKeyValueStore? store = null, int seed = 1234, bool attachGame = true, bool pictures = false, string? assets = null, bool adverts = true)
     {
         Store = store ?? new MemoryKeyValueStore();
         Backend = new HeadlessBackend(renderPictures: pictures);
         Log = new EngineLog { EchoToConsole = false };
         var options = new EngineOptions { Headless = true, Seed = seed };
         Host = new EngineHost(Backend, options, new NonDisposingStore(Store), Log, new AssetStore(assets ?? AssetStore.LocateDefaultRoot()));
+        if (!adverts)
+        {
+            // The player's own switch: no advert is ever ready, none ever covers the game.
+            Host.Settings.Set("ads.enabled", "false");
+        }
         if (attachGame)
         {
             GameBoot.Attach(Host);

@@ -103,8 +103,8 @@ public class BusTests
         bus.OnUpdate(16);
         Assert.True(rst._Reseted);
         Assert.Equal(0, rst._Result);
-        // The next request reuses the recycled record.
-        Assert.Same(rst, MsgRstInt.Get(3));
+        // It waits in its pool for a later request.
+        Assert.Contains(rst, PoolsMgr.inst.Find(PoolType.MsgRstInt)!.queue);
     }
 
     [Fact]

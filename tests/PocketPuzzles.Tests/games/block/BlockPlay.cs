@@ -7,7 +7,7 @@ internal sealed class BlockPlay : IDisposable
 {
     public BlockPlay(bool pictures = false, int seed = 1234, int coins = -1)
     {
-        Game = new GameHarness(pictures: pictures, seed: seed);
+        Game = new GameHarness(pictures: pictures, seed: seed, adverts: false);
         Game.RunUntilManagers();
         if (coins >= 0)
         {
