@@ -213,7 +213,8 @@ public sealed class EffectLibrary
                 }
                 else
                 {
-                    warnings.Add("effect " + name + " line " + list.Line + ": \"emitters\" is a list of emitters");
+                    warnings.Add("effect " + name + " line " + list.Line.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                        + ": \"emitters\" is a list of emitters; it plays as an empty effect");
                     broken = true;
                 }
             }
@@ -222,7 +223,6 @@ public sealed class EffectLibrary
         }
         if (broken)
         {
-            warnings.Add("effect " + name + ": it plays as an empty effect");
             return EffectTemplate.Empty(name);
         }
         return EffectTemplateReader.Read(name, emitters, trail, view, parameters, warnings);

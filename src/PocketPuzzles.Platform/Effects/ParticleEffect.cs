@@ -397,7 +397,7 @@ public sealed class ParticleEffect
                 while (s.BurstsFired[b] < burst.Cycles)
                 {
                     var bt = burst.Time + (s.BurstsFired[b] * burst.Interval);
-                    if (!(bt < c1 || (c1 >= t.Duration && bt <= t.Duration)))
+                    if (bt > c1)
                     {
                         break;
                     }

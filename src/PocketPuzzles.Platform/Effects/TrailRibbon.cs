@@ -36,7 +36,8 @@ public sealed class TrailRibbon
     public int PointCount => _count;
 
     /// <summary>Points the ribbon is drawn through now, the live head included.</summary>
-    public int DrawnPointCount => _count + (Emitting && _hasHead ? 1 : 0);
+    public int DrawnPointCount =>
+        _count + (Emitting && _hasHead && (_count == 0 || Vector2.DistanceSquared(_points[Index(_count - 1)], _head) >= 0.01f) ? 1 : 0);
 
     /// <summary>Drops every point: the next step starts a fresh ribbon wherever the owner is.</summary>
     public void Clear()
