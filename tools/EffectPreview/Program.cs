@@ -8,6 +8,7 @@ using PocketPuzzles.Platform.Ui;
 // Draws every effect template (or those named) at a few moments of its play on contact sheets.
 // Usage: dotnet run --project tools/EffectPreview -- OUT.png [--only Effect/Bom,Box/star_tx]
 //        [--times 0.1,0.4,1] [--cell 240] [--rows 8] [--background light|dark|panel] [--seed 7]
+//        dotnet run -c Release --project tools/EffectPreview -- --bench [--frames 600]
 var argv = args.ToList();
 string Option(string name, string fallback)
 {
@@ -25,6 +26,15 @@ var seed = int.Parse(Option("--seed", "7"), CultureInfo.InvariantCulture);
 
 var assets = new AssetStore(AssetStore.LocateDefaultRoot());
 using var log = new EngineLog { EchoToConsole = true };
+if (argv.Contains("--bench") && argv.Contains("--window"))
+{
+    return PocketPuzzles.Tools.EffectPreview.EffectBench.RunWindow(assets, log, int.Parse(Option("--frames", "600"), CultureInfo.InvariantCulture));
+}
+if (argv.Contains("--bench"))
+{
+    PocketPuzzles.Tools.EffectPreview.EffectBench.Run(assets, log, int.Parse(Option("--frames", "600"), CultureInfo.InvariantCulture));
+    return 0;
+}
 var library = new EffectLibrary(assets, log);
 var root = Path.Combine(assets.Root, EffectLibrary.Folder);
 var names = only.Length > 0
@@ -33,6 +43,12 @@ var names = only.Length > 0
         .Select(f => Path.GetRelativePath(root, f).Replace('\\', '/')[..^5])
         .Where(n => !n.Split('/').Any(part => part.StartsWith('_')))
         .Order(StringComparer.Ordinal).ToList();
+
+if (argv.Contains("--bench-each"))
+{
+    PocketPuzzles.Tools.EffectPreview.EffectBench.RunEach(assets, log, names, int.Parse(Option("--frames", "120"), CultureInfo.InvariantCulture));
+    return 0;
+}
 
 var (bgTop, bgBottom) = backgroundName switch
 {
