@@ -103,8 +103,5 @@ public sealed class EmitterTemplate
     /// <summary>The longest a particle of this emitter can live.</summary>
     public float MaxLife => Life.Largest;
 
-    /// <summary>Seconds from the effect's start until the emitter stops emitting (infinite when looping).</summary>
-    public float EmissionEnd => Loop ? float.PositiveInfinity : Delay + Duration;
-
     internal bool HasSubEmitters => SubEmitters.Count > 0;
 }

@@ -53,20 +53,6 @@ public sealed class FloatCurve
         return _table[i] + ((_table[i + 1] - _table[i]) * f);
     }
 
-    /// <summary>The largest value the curve reaches.</summary>
-    public float Peak
-    {
-        get
-        {
-            var m = float.MinValue;
-            foreach (var s in Stops)
-            {
-                m = MathF.Max(m, s.Value);
-            }
-            return m;
-        }
-    }
-
     private float Exact(float t)
     {
         if (t <= Stops[0].Time)

@@ -120,9 +120,6 @@ public sealed class ParticleEffect
 
     internal EmitterState GetState(int index) => _emitters[index];
 
-    /// <summary>The transform of the last step from the effect's space to root units.</summary>
-    internal Matrix3x2 ToRoot => _toRoot;
-
     /// <summary>Starts from the beginning with a seed; the particles of a previous play go.</summary>
     public void Play(int seed)
     {
@@ -480,59 +477,59 @@ public sealed class ParticleEffect
             switch (shape.Kind)
             {
                 case EmitterShapeKind.Circle:
-                {
-                    var a = r.Range(0f, TwoPi);
-                    var rad = shape.OnEdge ? shape.Radius : shape.Radius * MathF.Sqrt(r.Value);
-                    var offset = new Vector2(MathF.Cos(a), MathF.Sin(a)) * rad;
-                    pos += offset;
-                    if (shape.Radial)
                     {
-                        dir = a / Deg;
+                        var a = r.Range(0f, TwoPi);
+                        var rad = shape.OnEdge ? shape.Radius : shape.Radius * MathF.Sqrt(r.Value);
+                        var offset = new Vector2(MathF.Cos(a), MathF.Sin(a)) * rad;
+                        pos += offset;
+                        if (shape.Radial)
+                        {
+                            dir = a / Deg;
+                        }
+                        break;
                     }
-                    break;
-                }
                 case EmitterShapeKind.Rect:
-                {
-                    Vector2 offset;
-                    if (shape.OnEdge)
                     {
-                        var perimeter = 2 * (shape.Width + shape.Height);
-                        var d = r.Range(0f, perimeter);
-                        float hw = shape.Width / 2, hh = shape.Height / 2;
-                        offset = d < shape.Width ? new Vector2(-hw + d, -hh)
-                            : d < shape.Width + shape.Height ? new Vector2(hw, -hh + (d - shape.Width))
-                            : d < (2 * shape.Width) + shape.Height ? new Vector2(hw - (d - shape.Width - shape.Height), hh)
-                            : new Vector2(-hw, hh - (d - (2 * shape.Width) - shape.Height));
+                        Vector2 offset;
+                        if (shape.OnEdge)
+                        {
+                            var perimeter = 2 * (shape.Width + shape.Height);
+                            var d = r.Range(0f, perimeter);
+                            float hw = shape.Width / 2, hh = shape.Height / 2;
+                            offset = d < shape.Width ? new Vector2(-hw + d, -hh)
+                                : d < shape.Width + shape.Height ? new Vector2(hw, -hh + (d - shape.Width))
+                                : d < (2 * shape.Width) + shape.Height ? new Vector2(hw - (d - shape.Width - shape.Height), hh)
+                                : new Vector2(-hw, hh - (d - (2 * shape.Width) - shape.Height));
+                        }
+                        else
+                        {
+                            offset = new Vector2(r.Range(-0.5f, 0.5f) * shape.Width, r.Range(-0.5f, 0.5f) * shape.Height);
+                        }
+                        pos += offset;
+                        if (shape.Radial && offset != Vector2.Zero)
+                        {
+                            dir = MathF.Atan2(offset.Y, offset.X) / Deg;
+                        }
+                        break;
                     }
-                    else
-                    {
-                        offset = new Vector2(r.Range(-0.5f, 0.5f) * shape.Width, r.Range(-0.5f, 0.5f) * shape.Height);
-                    }
-                    pos += offset;
-                    if (shape.Radial && offset != Vector2.Zero)
-                    {
-                        dir = MathF.Atan2(offset.Y, offset.X) / Deg;
-                    }
-                    break;
-                }
                 case EmitterShapeKind.Edge:
-                {
-                    var x = r.Range(-0.5f, 0.5f) * shape.Width;
-                    pos += new Vector2(x, 0);
-                    if (shape.Radial && x != 0)
                     {
-                        dir = x < 0 ? 180 : 0;
+                        var x = r.Range(-0.5f, 0.5f) * shape.Width;
+                        pos += new Vector2(x, 0);
+                        if (shape.Radial && x != 0)
+                        {
+                            dir = x < 0 ? 180 : 0;
+                        }
+                        break;
                     }
-                    break;
-                }
                 case EmitterShapeKind.Cone:
-                {
-                    var u = r.Range(-1f, 1f);
-                    var across = new Vector2(-MathF.Sin(dir * Deg), MathF.Cos(dir * Deg));
-                    pos += across * (u * shape.Radius);
-                    dir += u * t.Spread * 0.5f;
-                    break;
-                }
+                    {
+                        var u = r.Range(-1f, 1f);
+                        var across = new Vector2(-MathF.Sin(dir * Deg), MathF.Cos(dir * Deg));
+                        pos += across * (u * shape.Radius);
+                        dir += u * t.Spread * 0.5f;
+                        break;
+                    }
             }
         }
         if (shape.Kind != EmitterShapeKind.Cone || !useShape)

@@ -183,6 +183,18 @@ public sealed class SimulationTests
     }
 
     [Fact]
+    public void A_start_colour_replaces_every_emitters_colours_until_it_is_taken_away()
+    {
+        var fx = Play("""{ "emitters": [ { "rate": 60, "duration": 2, "life": 1, "colors": ["#FF0000", "#00FF00"] } ] }""");
+        fx.StartColor = new Graphics.Rgba(0, 0, 255, 255);
+        Frames(fx, 10);
+        Assert.All(Enumerable.Range(0, fx.ParticleCount), i => Assert.Equal(new Vector4(0, 0, 1, 1), fx.GetParticle(0, i).StartColor));
+        fx.StartColor = null;
+        Frames(fx, 10);
+        Assert.Contains(Enumerable.Range(0, fx.ParticleCount), i => fx.GetParticle(0, i).StartColor == new Vector4(1, 0, 0, 1));
+    }
+
+    [Fact]
     public void World_particles_stay_where_they_were_born_while_local_ones_move_with_the_effect()
     {
         var fx = Play("""
