@@ -87,6 +87,12 @@ internal static class ParticleRenderer
                 var centre = Vector2.Transform(pos, m);
                 var ax = Vector2.TransformNormal(new Vector2(cos, sin) * (w * 0.5f), m);
                 var ay = Vector2.TransformNormal(new Vector2(-sin, cos) * (h * 0.5f), m);
+                if ((ax.X * ay.Y) - (ax.Y * ay.X) < 0)
+                {
+                    // Mirrored (a flipping paper, a negative scale): keep the corners' winding, which
+                    // backends that cull back faces need; the pictures are symmetric enough not to show it.
+                    ay = -ay;
+                }
                 var reach = MathF.Abs(ax.X) + MathF.Abs(ay.X);
                 var reachY = MathF.Abs(ax.Y) + MathF.Abs(ay.Y);
                 if (centre.X + reach < 0 || centre.X - reach > vw || centre.Y + reachY < 0 || centre.Y - reachY > vh)
@@ -151,7 +157,8 @@ internal static class ParticleRenderer
         var v0 = src.Y + 0.5f;
         var v1 = src.Y + src.Height - 0.5f;
         Span<Vector2> tri = stackalloc Vector2[6];
-        Span<Vector2> tex = [new(u0, v0), new(u0, v1), new(u1, v1), new(u0, v0), new(u1, v1), new(u1, v0)];
+        Span<Vector2> texels = [new(u0, v0), new(u0, v1), new(u1, v1), new(u0, v0), new(u1, v1), new(u1, v0)];
+        Span<Vector2> tex = stackalloc Vector2[6];
         var drawn = 0;
         for (var i = 0; i + 1 < n; i++)
         {
@@ -168,6 +175,18 @@ internal static class ParticleRenderer
             tri[3] = left[i];
             tri[4] = right[i + 1];
             tri[5] = left[i + 1];
+            texels.CopyTo(tex);
+            // One winding for every triangle (as the sprite quads have), whichever way the ribbon runs.
+            for (var k = 0; k < 6; k += 3)
+            {
+                var e1 = tri[k + 1] - tri[k];
+                var e2 = tri[k + 2] - tri[k];
+                if ((e1.X * e2.Y) - (e1.Y * e2.X) > 0)
+                {
+                    (tri[k + 1], tri[k + 2]) = (tri[k + 2], tri[k + 1]);
+                    (tex[k + 1], tex[k + 2]) = (tex[k + 2], tex[k + 1]);
+                }
+            }
             device.DrawTriangles(sprite.Texture, tri, tex, Tint(col, 1f, a, gray));
             drawn++;
         }
