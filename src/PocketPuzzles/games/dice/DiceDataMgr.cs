@@ -57,6 +57,7 @@ public static class DiceDataMgr
             GlobalData._Score += index;
             if (loop)
             {
+                GameCenter._Pending++;
                 SetChildIndex();
                 Tweens.DelayedCall(0.1f, StartChain);
             }

@@ -18,6 +18,9 @@ public static class GameCenter
     public static int _Index;
     public static UIDice? _Target;
 
+    /// <summary>Moves whose chain or end-of-move check has not finished yet.</summary>
+    public static int _Pending;
+
     /// <summary>Told of every merge step (group size, number before the merge); for tests and tools.</summary>
     public static Action<int, int>? _OnMerge;
 
@@ -255,6 +258,7 @@ public static class GameCenter
     /// <summary>The end-of-move check: the game goes on while a cell is empty.</summary>
     public static void OtCheck()
     {
+        _Pending = Math.Max(0, _Pending - 1);
         if (GlobalData.GameStatus == GAME_STATUS.DAILY && !HasDailyDie())
         {
             Msg.Send(MsgID.OpenDailyResultWnd);

@@ -42,6 +42,7 @@ internal sealed class DiceFixture : IDisposable
         GlobalData.GameStatus = GAME_STATUS.NONE;
         GameCenter._OnMerge = null;
         GameCenter._Index = 0;
+        GameCenter._Pending = 0;
         GameCenter._Target = null;
         GameCenter.RefreshGrid();
     }
