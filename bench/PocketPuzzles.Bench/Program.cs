@@ -9,5 +9,6 @@ var report = new Report();
 FrameBench.Run(report);
 SendBench.Run(report);
 FlushBench.Run(report);
+DiceBench.Run(report);
 report.Print();
 return 0;

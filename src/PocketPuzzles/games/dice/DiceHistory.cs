@@ -10,6 +10,7 @@ public static class DiceHistory
 
     private static readonly List<int> Keys = new(25);
     private static readonly List<int> Values = new(25);
+    private static readonly System.Text.StringBuilder Buffer = new(256);
 
     public static void Save()
     {
@@ -77,7 +78,7 @@ public static class DiceHistory
     // {"keys":[..],"values":[..]}: the dictionary form of the JSON helpers.
     private static string Write()
     {
-        var buffer = new System.Text.StringBuilder(256);
+        var buffer = Buffer.Clear();
         buffer.Append("{\"keys\":[");
         for (var i = 0; i < Keys.Count; i++)
         {
