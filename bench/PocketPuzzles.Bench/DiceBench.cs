@@ -41,6 +41,8 @@ internal static class DiceBench
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         report.Add("dice: deal a piece (mid-game board)", $"{sw.Elapsed.TotalMicroseconds / deals:F2} µs/deal", $"{(double)bytes / deals:F2} B/deal", "statistics, weights, super kinds");
 
+        ModelChain(report);
+
         // A drop that sets off a two-step chain, run to its end-of-move check in the window.
         for (var i = 0; i < 30; i++)
         {
@@ -59,10 +61,11 @@ internal static class DiceBench
         report.Add("dice: drop + 2-step chain (window)", $"{frames / chains} frames/chain", $"{(double)bytes / chains:F1} B/chain",
             $"of which the saved-board text ≈ {(double)saved / chains:F0} B");
 
-        // Dragging a domino across the board: one frame of pointer motion with the highlight check.
+        // Dragging a piece across the board: one frame of pointer motion with the highlight check.
         DiceDataMgr.ClearBoard();
         Lay(host);
         FactoryMgr.SetNull();
+        host.RunFrames(600);
         var tray = new Vector2(360, 1140);
         backend.TouchBegin(tray.X, tray.Y);
         host.RunFrames(1);
@@ -86,6 +89,51 @@ internal static class DiceBench
         backend.TouchEnd(360, 160);
         host.RunFrames(30);
         report.Add("dice: dragging frame (window, highlight on)", $"{sw.Elapsed.TotalMicroseconds / 4000:F2} µs/frame", $"{(double)dragBytes / dragFrames:F2} B/frame", $"{dragFrames} frames measured");
+    }
+
+    // The same chain with no window: the rules, timers, score setter and saved board only.
+    private static void ModelChain(Report report)
+    {
+        var root = DiceDataMgr._Root;
+        var texts = DicePopups._TextRoot;
+        DiceDataMgr._Root = null;
+        DicePopups._TextRoot = null;
+        // Below the best score, so the new-best task and leaderboard reports stay out of the figure.
+        var best = GlobalData._HigthScore;
+        GlobalData._HigthScore = int.MaxValue / 2;
+        for (var i = 0; i < 50; i++)
+        {
+            ModelChainOnce();
+        }
+        const int chains = 2000;
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        long saved = 0;
+        for (var i = 0; i < chains; i++)
+        {
+            ModelChainOnce();
+            saved += 2 * PlayerPrefsMgr.GetString(DiceHistory.Key).Length + 24;
+        }
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        report.Add("dice: drop + 2-step chain (rules only)", "-", $"{(double)bytes / chains:F1} B/chain", $"the saved-board text is {(double)saved / chains:F0} B of it");
+        GlobalData._HigthScore = best;
+        DiceDataMgr.ClearBoard();
+        DiceDataMgr._Root = root;
+        DicePopups._TextRoot = texts;
+    }
+
+    private static void ModelChainOnce()
+    {
+        DiceDataMgr.ClearBoard();
+        DiceDataMgr.Insert(2, 3, 0, false);
+        DiceDataMgr.Insert(102, 3, 0, false);
+        DiceDataMgr.Insert(203, 4, 0, false);
+        DiceDataMgr.Insert(303, 4, 0, false);
+        DiceDataMgr.Insert(202, 3, 0, true);
+        for (var n = 0; n < 200 && GameCenter._Pending > 0; n++)
+        {
+            Platform.Ui.Tweens.Update(1f / 60f, 1f / 60f);
+            MessageCenter._Inst?.OnUpdate(16);
+        }
     }
 
     private static void Deal()

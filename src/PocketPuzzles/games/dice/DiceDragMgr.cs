@@ -69,7 +69,8 @@ public sealed class DiceDragMgr
         SetValue(piece);
         _Com.Visible = true;
         _Com.Alpha = 1f;
-        _Com.SetScale(1f, 1f);
+        // Lifted: a touch larger than the board's dice while it rides above the finger.
+        _Com.SetScale(1.06f, 1.06f);
         stage.DragAgent.StartDrag(_Com, 1, source, Lift);
     }
 

@@ -37,6 +37,11 @@ public sealed class DiceFaceRecipe : IPictureRecipe
     public void Draw(VectorCanvas c, float width, float height, RecipeArgs args)
     {
         var tool = args.Text("tool", string.Empty);
+        if (tool == "mask")
+        {
+            DrawMask(c, width, height);
+            return;
+        }
         var skin = args.Integer("skin", 1, 1, 4);
         var box = new ArtRect(0, 0, width, height).Inset(width * 0.05f, height * 0.03f, width * 0.05f, height * 0.07f);
         switch (tool)
@@ -176,6 +181,16 @@ public sealed class DiceFaceRecipe : IPictureRecipe
                 break;
         }
         return p;
+    }
+
+    // The highlight around a die a drop would join: a warm halo and a bright rim.
+    private static void DrawMask(VectorCanvas c, float width, float height)
+    {
+        var inset = width * 0.135f;
+        var box = new ArtRect(inset, inset * 0.9f, width - inset * 2, height - inset * 2);
+        using var rim = VectorPath.RoundRect(box, box.Width * 0.24f);
+        c.OuterGlow(rim, width * 0.07f, Rgba.FromHex(0xFFE45C));
+        c.Stroke(rim, Rgba.FromHex(0xFFF7C2), StrokeStyle.Rounded(width * 0.045f));
     }
 
     private static void DrawBomb(VectorCanvas c, ArtRect box)

@@ -14,6 +14,8 @@ public sealed class DiceScore
     public float _Infer;
     public bool _LoopScore;
     private int _shown = -1;
+    private int _bestShown = -1;
+    private int _dailyShown = -1;
 
     public DiceScore(UiComponent wnd)
     {
@@ -44,17 +46,21 @@ public sealed class DiceScore
 
     public void RefreshHightScore()
     {
-        if (_BestScore != null)
+        var best = GlobalData._HigthScore;
+        if (_BestScore != null && best != _bestShown)
         {
-            _BestScore.Text = GlobalData._HigthScore.ToString(CultureInfo.InvariantCulture);
+            _bestShown = best;
+            _BestScore.Text = best.ToString(CultureInfo.InvariantCulture);
         }
     }
 
     public void RefrehDailyScore()
     {
-        if (_DailyScore != null)
+        var daily = GlobalData._DailyScore;
+        if (_DailyScore != null && daily != _dailyShown)
         {
-            _DailyScore.Text = GlobalData._DailyScore.ToString(CultureInfo.InvariantCulture);
+            _dailyShown = daily;
+            _DailyScore.Text = daily.ToString(CultureInfo.InvariantCulture);
         }
     }
 

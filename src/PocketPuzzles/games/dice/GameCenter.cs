@@ -24,7 +24,6 @@ public static class GameCenter
     /// <summary>Told of every merge step (group size, number before the merge); for tests and tools.</summary>
     public static Action<int, int>? _OnMerge;
 
-    private static readonly IComparer<UIDice> ByNumber = Comparer<UIDice>.Create(static (p, q) => p._ID.CompareTo(q._ID));
     private static readonly Action NextStep = static () => Loop(true);
     private static readonly Action EndOfMove = static () => OtCheck();
     private static readonly Action<bool> NullStepClosed = static _ => AfterNullStep();
@@ -118,7 +117,7 @@ public static class GameCenter
         {
             _Datas.Add(die);
         }
-        _Datas.Sort(ByNumber);
+        SortByNumber(_Datas);
         for (var i = 0; i < _Datas.Count; i++)
         {
             var die = _Datas[i];
@@ -310,6 +309,22 @@ public static class GameCenter
             }
         }
         return false;
+    }
+
+    // At most 25 dice: an insertion sort, which (unlike List.Sort with a comparer) allocates nothing.
+    private static void SortByNumber(List<UIDice> list)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            var die = list[i];
+            var j = i - 1;
+            while (j >= 0 && list[j]._ID > die._ID)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = die;
+        }
     }
 
     private static UIDice? Free(int key, int id) =>

@@ -103,6 +103,7 @@ internal sealed class DiceFixture : IDisposable
         {
             Game.Host.RunFrame();
             Tweens.Update(1f / 60f, 1f / 60f);
+            MessageCenter._Inst?.OnUpdate(16);
         }
     }
 

@@ -119,3 +119,47 @@ public class DiceMergeTests
         Assert.Contains("404", PlayerPrefsMgr.GetString(DiceHistory.Key));
     }
 }
+
+/// <summary>The rules of a whole chain allocate nothing but the saved board's text, once warm.</summary>
+public class DiceChainAllocationTests
+{
+    [Fact]
+    public void A_drop_and_its_whole_chain_allocate_only_the_saved_board()
+    {
+        using var fx = new DiceFixture();
+        GlobalData._HigthScore = int.MaxValue / 2;
+        long saveBytes = 0;
+        long Once()
+        {
+            DiceDataMgr.ClearBoard();
+            fx.Bus.Sounds.Clear();
+            fx.Bus.Supers.Clear();
+            DiceDataMgr.Insert(2, 3, 0, false);
+            DiceDataMgr.Insert(102, 3, 0, false);
+            DiceDataMgr.Insert(203, 4, 0, false);
+            DiceDataMgr.Insert(303, 4, 0, false);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            DiceDataMgr.Insert(202, 3, 0, true);
+            for (var n = 0; n < 200 && GameCenter._Pending > 0; n++)
+            {
+                Platform.Ui.Tweens.Update(1f / 60f, 1f / 60f);
+                // The bus hands its results back to their pools once a frame.
+                MessageCenter._Inst?.OnUpdate(16);
+            }
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            saveBytes = 2L * PlayerPrefsMgr.GetString(DiceHistory.Key).Length + 32;
+            return bytes;
+        }
+        for (var i = 0; i < 100; i++)
+        {
+            Once();
+        }
+        var counts = new List<long>();
+        for (var i = 0; i < 300; i++)
+        {
+            counts.Add(Once());
+        }
+        Assert.Equal(0, GameCenter._Pending);
+        Assert.All(counts, c => Assert.InRange(c, 0, saveBytes));
+    }
+}
