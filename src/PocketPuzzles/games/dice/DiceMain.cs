@@ -13,6 +13,7 @@ public sealed class DiceMain : UIBase
 
     private UiButton? _lvLab;
     private UiObject? _theme;
+    private bool _ready;
     private readonly Action _start;
     private readonly Action _afterTarget;
 
@@ -64,7 +65,10 @@ public sealed class DiceMain : UIBase
                 Msg.Send(MsgID.OpenReplayWnd);
             }
         });
-        return base.OnOpen();
+        _ready = false;
+        base.OnOpen();
+        _ready = true;
+        return true;
     }
 
     public override bool OnShow()
@@ -141,6 +145,17 @@ public sealed class DiceMain : UIBase
     }
 
     public override void ChangeLge() => _ScoreUI?.ChangeLge();
+
+    public override void SetTheme(bool _OnOpen)
+    {
+        base.SetTheme(_OnOpen);
+        if (_OnOpen || !_ready || _Factory == null)
+        {
+            return;
+        }
+        RedressBoard();
+        _Factory.Refresh(false);
+    }
 
     private static void RedressBoard()
     {

@@ -46,6 +46,9 @@ public sealed class DiceMgr : GameCoreBase
         return base.Close(msg);
     }
 
+    /// <summary>A new dice skin or background: the board's dice and the tray are dressed again.</summary>
+    public override IMsgRst? _UpdateTheme(IMsg arg) => Do(static m => m.SetTheme(false));
+
     private IMsgRst? Do(Action<DiceMain> act)
     {
         if (_Main != null && _Main._Exist)

@@ -109,6 +109,39 @@ public class DiceWindowTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_score_counts_every_gain_up_in_64_ticks_and_shows_a_reset_at_once()
+    {
+        using var game = new GameHarness();
+        new DicePlayer(game).OpenGame();
+        var score = (Platform.Ui.UiButton)DicePlayer.Window!._Wnd!.GetChild("_StarBtn")!;
+        GlobalData._Score = 0;
+        game.RunFrames(2);
+        Assert.Equal("0", score.Title);
+        GlobalData._Score = 6400;
+        game.RunFrames(32);
+        Assert.InRange(int.Parse(score.Title), 2900, 3300);
+        game.RunFrames(40);
+        Assert.Equal("6400", score.Title);
+        GlobalData._Score = 0;
+        game.RunFrames(1);
+        Assert.Equal("0", score.Title);
+    }
+
+    [Fact]
+    public void A_new_dice_skin_redresses_the_board()
+    {
+        using var game = new GameHarness();
+        new DicePlayer(game).OpenGame();
+        var die = DiceDataMgr.Insert(0, 7, 0, false);
+        var icon = ((Platform.Ui.UiButton)die._Com!.GetChild("_Up")!).Icon;
+        Assert.Equal("ui://Dice/1sanzi7", icon);
+        PlayerPrefsMgr.SetInt("_ImageID", 3);
+        Msg.Send(MsgID.ChangeTheme);
+        Assert.Equal("ui://Dice/3sanzi7", ((Platform.Ui.UiButton)die._Com!.GetChild("_Up")!).Icon);
+        PlayerPrefsMgr.SetInt("_ImageID", 1);
+    }
+
     /// <summary>Puts a known piece in the tray.</summary>
     internal static void SetPiece(bool single, int a, int b)
     {
