@@ -10,5 +10,6 @@ FrameBench.Run(report);
 WaterPourBench.Run(report);
 SendBench.Run(report);
 FlushBench.Run(report);
+DiceBench.Run(report);
 report.Print();
 return 0;

@@ -35,7 +35,7 @@ public static class MgrSlots
         null, // 24 ClaimGiftMgr
         null, // 25 RotateMgr
         null, // 26 Dice.MenuMgr
-        null, // 27 Dice.DiceMgr
+        static () => new Dice.DiceMgr(), // 27
         null, // 28 Dice.ContinueMgr
         null, // 29 Dice.DiceResultMgr
         null, // 30 Dice.DailyGiftMgr

@@ -93,6 +93,8 @@ public class BusTests
     public void Results_stay_valid_until_the_next_tick_then_go_back_to_their_pool()
     {
         var bus = NewBus();
+        // Earlier games may have left results waiting in the pool; this one must be the only one.
+        PoolsMgr.inst.Find(PoolType.MsgRstInt)?.queue.Clear();
         var seen = new List<string>();
         _ = new Handlers("a", seen, MsgID.GetCoin, _ => MsgRstInt.Get(42));
 

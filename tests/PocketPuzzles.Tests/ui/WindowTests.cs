@@ -93,8 +93,8 @@ public class WindowTests
         wnd.Close();
         wnd.Close();
         Assert.Equal(1, wnd.Closed);
-        // Only the splash is left: no front screen answers yet.
-        Assert.IsType<SplashWnd>(UIRoot.GetLast());
+        // Only the first screen is left.
+        Assert.IsNotType<TestWnd>(UIRoot.GetLast());
     }
 
     [Fact]
@@ -195,12 +195,22 @@ public class SplashTests
     public void Without_a_front_screen_the_splash_stays_and_the_guide_is_still_owed()
     {
         var store = new PocketPuzzles.Platform.Storage.MemoryKeyValueStore();
-        using var game = new GameHarness(store);
-        game.RunUntilManagers();
-        game.RunSeconds(1);
-        Assert.NotNull(UIRoot.GetLast());
-        Assert.IsType<SplashWnd>(UIRoot.GetLast());
-        Assert.True(store.TryGetInt("__DICE_GUIDE", out var guide));
-        Assert.Equal(0, guide);
+        // No manager answers the first screen's message.
+        var dice = MgrSlots.MainList[27];
+        MgrSlots.MainList[27] = null;
+        try
+        {
+            using var game = new GameHarness(store);
+            game.RunUntilManagers();
+            game.RunSeconds(1);
+            Assert.NotNull(UIRoot.GetLast());
+            Assert.IsType<SplashWnd>(UIRoot.GetLast());
+            Assert.True(store.TryGetInt("__DICE_GUIDE", out var guide));
+            Assert.Equal(0, guide);
+        }
+        finally
+        {
+            MgrSlots.MainList[27] = dice;
+        }
     }
 }

@@ -1,0 +1,158 @@
+using System.Numerics;
+using PocketPuzzles.Platform.Ui;
+
+namespace PocketPuzzles.Dice;
+
+/// <summary>
+/// The board: key (X × 100 + Y) → die, with the cell backgrounds of the game window when it is open.
+/// </summary>
+public static class DiceDataMgr
+{
+    /// <summary>Side of one cell in design units (the window's "_Desk" spacing).</summary>
+    public const float CellSize = 124f;
+
+    public static readonly int[] Keys = BuildKeys();
+
+    public static readonly Dictionary<int, UIDice> _Datas = new(32);
+
+    public static readonly Dictionary<int, UiObject> _Backgrouds = new(32);
+
+    public static UiComponent? _Root;
+
+    private static readonly Action StartChain = static () => GameCenter.Loop(false);
+    private static readonly Action<int> FireTool = static _ => { };
+
+    /// <summary>Fires a tool die at its cell; the tools manager installs it.</summary>
+    public static Action<int> _ToolFire = FireTool;
+
+    private static int _toolKey = -1;
+    private static readonly Action ToolNow = static () => _ToolFire(_toolKey);
+
+    public static bool TryGetValue(int key, out UIDice die) => _Datas.TryGetValue(key, out die!);
+
+    public static bool ContainsKey(int key) => _Datas.ContainsKey(key);
+
+    public static void Add(int key, UIDice die) => _Datas.TryAdd(key, die);
+
+    public static void RemoveKey(int key) => _Datas.Remove(key);
+
+    public static bool InDeskA(int key) => !_Datas.ContainsKey(key);
+
+    public static bool InDeskAB(int key1, int key2) => !_Datas.ContainsKey(key1) && !_Datas.ContainsKey(key2);
+
+    public static bool IsCell(int key) => key >= 0 && key / 100 <= 4 && key % 100 <= 4;
+
+    /// <summary>Places a die; a number below 16 scores it and, with <paramref name="loop"/>, starts the merge chain.</summary>
+    public static UIDice Insert(int key, int index, int param, bool loop)
+    {
+        if (_Datas.Remove(key, out var old))
+        {
+            PoolsMgr.Reset(old);
+        }
+        var die = UIDice.Get();
+        Add(key, die);
+        die.SetValue(key, index, param);
+        if (index < 16)
+        {
+            GlobalData._Score += index;
+            if (loop)
+            {
+                GameCenter._Pending++;
+                SetChildIndex();
+                Tweens.DelayedCall(0.1f, StartChain);
+            }
+        }
+        else if (index is 101 or 102 or 103)
+        {
+            SetChildIndex();
+            _toolKey = key;
+            Tweens.DelayedCall(0.5f, ToolNow);
+        }
+        return die;
+    }
+
+    /// <summary>Local position of a cell's background centre inside the board (zero without a cell).</summary>
+    public static Vector2 GetLocalPos(int key)
+    {
+        if (_Backgrouds.TryGetValue(key, out var bg))
+        {
+            return bg.Position;
+        }
+        return IsCell(key) ? ModelCellPos(key) : Vector2.Zero;
+    }
+
+    /// <summary>Root position of a cell's centre.</summary>
+    public static Vector2 GetPos(int key)
+    {
+        var local = GetLocalPos(key);
+        return _Root != null && !_Root.IsDisposed ? _Root.LocalToGlobal(local) : local;
+    }
+
+    /// <summary>
+    /// Where a piece lands: the cell's centre, the lower cell of an upright domino, else the midpoint.
+    /// </summary>
+    public static Vector2 GetPos(int key1, int key2)
+    {
+        var p1 = GetPos(key1);
+        if (key2 < 0 || !IsCell(key2))
+        {
+            return p1;
+        }
+        var p2 = GetPos(key2);
+        if (MathF.Abs(p1.X - p2.X) < 10f)
+        {
+            return p1.Y > p2.Y ? p1 : p2;
+        }
+        return (p1 + p2) * 0.5f;
+    }
+
+    /// <summary>Redoes the drawing order so lower rows draw on top.</summary>
+    public static void SetChildIndex()
+    {
+        var root = _Root;
+        if (root == null || root.IsDisposed)
+        {
+            return;
+        }
+        for (var y = 0; y <= 4; y++)
+        {
+            for (var x = 0; x <= 4; x++)
+            {
+                if (_Datas.TryGetValue(x * 100 + y, out var die) && die._Com != null)
+                {
+                    root.AddChild(die._Com);
+                }
+            }
+        }
+    }
+
+    /// <summary>Every die back to its pool and the board empty (no animation).</summary>
+    public static void ClearBoard()
+    {
+        for (var i = 0; i < Keys.Length; i++)
+        {
+            if (_Datas.Remove(Keys[i], out var die))
+            {
+                PoolsMgr.Reset(die);
+            }
+        }
+        _Datas.Clear();
+    }
+
+    // Without a window the cells sit on a plain grid, so headless play still has positions.
+    private static Vector2 ModelCellPos(int key) => new((key / 100 + 0.5f) * CellSize, (key % 100 + 0.5f) * CellSize);
+
+    private static int[] BuildKeys()
+    {
+        var keys = new int[25];
+        var i = 0;
+        for (var x = 0; x <= 4; x++)
+        {
+            for (var y = 0; y <= 4; y++)
+            {
+                keys[i++] = x * 100 + y;
+            }
+        }
+        return keys;
+    }
+}

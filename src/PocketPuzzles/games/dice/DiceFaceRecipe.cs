@@ -1,0 +1,241 @@
+using System.Numerics;
+using PocketPuzzles.Platform.Art;
+using PocketPuzzles.Platform.Graphics;
+
+namespace PocketPuzzles.Dice;
+
+/// <summary>
+/// A die face: pips for 1–6, bold numerals from 7 to 15, each number in its own colour; and the
+/// three tool dice (bomb, row rocket, column rocket). Arguments: number (1–15), tool (bomb · row · column), skin (1–4).
+/// </summary>
+public sealed class DiceFaceRecipe : IPictureRecipe
+{
+    public const string RecipeName = "dice.face";
+
+    // Colours rise from warm to cool to deep: neighbours on the board never look alike.
+    private static readonly uint[] Bodies =
+    [
+        0, 0xFF6B6B, 0xFFA23E, 0xFFD02E, 0x5FD068, 0x2EC4B6, 0x3FA2F7, 0x6C7CFF, 0x9B5CF6,
+        0xD45BE0, 0xF0568C, 0xE8590C, 0x2B9348, 0x1D4ED8, 0x7E22CE, 0x2B2D42,
+    ];
+
+    private static readonly Vector2[][] PipLayouts =
+    [
+        [],
+        [new(0.5f, 0.5f)],
+        [new(0.28f, 0.28f), new(0.72f, 0.72f)],
+        [new(0.27f, 0.27f), new(0.5f, 0.5f), new(0.73f, 0.73f)],
+        [new(0.28f, 0.28f), new(0.72f, 0.28f), new(0.28f, 0.72f), new(0.72f, 0.72f)],
+        [new(0.27f, 0.27f), new(0.73f, 0.27f), new(0.5f, 0.5f), new(0.27f, 0.73f), new(0.73f, 0.73f)],
+        [new(0.29f, 0.25f), new(0.71f, 0.25f), new(0.29f, 0.5f), new(0.71f, 0.5f), new(0.29f, 0.75f), new(0.71f, 0.75f)],
+    ];
+
+    public string Name => RecipeName;
+
+    public static Rgba BodyColor(int number) => Rgba.FromHex(Bodies[Math.Clamp(number, 1, 15)]);
+
+    public void Draw(VectorCanvas c, float width, float height, RecipeArgs args)
+    {
+        var tool = args.Text("tool", string.Empty);
+        if (tool == "mask")
+        {
+            DrawMask(c, width, height);
+            return;
+        }
+        var skin = args.Integer("skin", 1, 1, 4);
+        var box = new ArtRect(0, 0, width, height).Inset(width * 0.05f, height * 0.03f, width * 0.05f, height * 0.07f);
+        switch (tool)
+        {
+            case "bomb":
+                DrawBody(c, box, Rgba.FromHex(0x4A4E69), skin);
+                DrawBomb(c, box);
+                return;
+            case "row":
+                DrawBody(c, box, Rgba.FromHex(0xFF8C42), skin);
+                DrawRocket(c, box, 0);
+                return;
+            case "column":
+                DrawBody(c, box, Rgba.FromHex(0x3FA2F7), skin);
+                DrawRocket(c, box, -90);
+                return;
+        }
+        var number = args.Integer("number", 1, 1, 15);
+        DrawBody(c, box, BodyColor(number), skin);
+        if (number <= 6)
+        {
+            DrawPips(c, box, number);
+        }
+        else
+        {
+            DrawNumber(c, box, number);
+        }
+    }
+
+    private static void DrawBody(VectorCanvas c, ArtRect box, Rgba color, int skin)
+    {
+        var radius = box.Width * (skin switch { 2 => 0.1f, 3 => 0.32f, 4 => 0.5f, _ => 0.22f });
+        using var body = VectorPath.RoundRect(box, radius);
+        c.DropShadow(body, 0, box.Height * 0.05f, box.Height * 0.04f, Rgba.FromHex(0x000000).WithAlpha(0.35f));
+        var lip = box.Offset(0, box.Height * 0.045f);
+        using (var under = VectorPath.RoundRect(lip, radius))
+        {
+            c.Fill(under, Palette.Darken(color, 0.28f));
+        }
+        c.Fill(body, Brush.Vertical(box, Palette.Lighten(color, 0.22f), color));
+        c.InnerGlow(body, box.Width * 0.06f, Palette.Lighten(color, 0.45f).WithAlpha(0.7f));
+        var cap = new ArtRect(box.X + box.Width * 0.1f, box.Y + box.Height * 0.05f, box.Width * 0.8f, box.Height * 0.36f);
+        using var shine = VectorPath.RoundRect(cap, radius * 0.8f);
+        c.Fill(shine, Brush.Vertical(cap, Rgba.White.WithAlpha(0.38f), Rgba.White.WithAlpha(0f)));
+    }
+
+    private static void DrawPips(VectorCanvas c, ArtRect box, int n)
+    {
+        var r = box.Width * (n == 1 ? 0.13f : 0.095f);
+        var pips = PipLayouts[n];
+        for (var i = 0; i < pips.Length; i++)
+        {
+            var x = box.X + pips[i].X * box.Width;
+            var y = box.Y + pips[i].Y * box.Height;
+            using var pip = VectorPath.Circle(x, y, r);
+            c.Fill(pip, Rgba.FromHex(0x000000).WithAlpha(0.22f));
+            using var face = VectorPath.Circle(x, y - r * 0.12f, r * 0.92f);
+            c.Fill(face, Brush.Radial(x - r * 0.3f, y - r * 0.45f, r * 1.4f, Rgba.White, Rgba.FromHex(0xE6E9F0)));
+        }
+    }
+
+    private static void DrawNumber(VectorCanvas c, ArtRect box, int n)
+    {
+        var text = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var glyphH = box.Height * (text.Length == 1 ? 0.56f : 0.5f);
+        var glyphW = glyphH * 0.62f;
+        var gap = glyphH * 0.08f;
+        var total = 0f;
+        for (var i = 0; i < text.Length; i++)
+        {
+            total += Advance(text[i], glyphW) + (i > 0 ? gap : 0);
+        }
+        var x = box.CenterX - total / 2;
+        var y = box.CenterY - glyphH / 2 - box.Height * 0.01f;
+        using var all = VectorPath.Create();
+        for (var i = 0; i < text.Length; i++)
+        {
+            var adv = Advance(text[i], glyphW);
+            var cell = new ArtRect(x + (adv - glyphW) / 2, y, glyphW, glyphH);
+            using var glyph = Glyph(text[i], cell);
+            all.AddPath(glyph);
+            x += adv + gap;
+        }
+        var stroke = glyphH * 0.2f;
+        c.Stroke(all, Rgba.FromHex(0x000000).WithAlpha(0.3f), StrokeStyle.Rounded(stroke + glyphH * 0.1f));
+        c.Translate(0, -glyphH * 0.03f);
+        c.Stroke(all, Rgba.White, StrokeStyle.Rounded(stroke));
+        c.Translate(0, glyphH * 0.03f);
+    }
+
+    private static float Advance(char d, float w) => d == '1' ? w * 0.6f : w;
+
+    // A stroke font: centre lines of the digits in a glyph box, drawn with round caps.
+    private static VectorPath Glyph(char d, ArtRect r)
+    {
+        float X(float u) => r.X + u * r.Width;
+        float Y(float v) => r.Y + v * r.Height;
+        var p = VectorPath.Create();
+        switch (d)
+        {
+            case '0':
+                p.AddEllipse(new ArtRect(X(0.08f), Y(0.04f), r.Width * 0.84f, r.Height * 0.92f));
+                break;
+            case '1':
+                p.MoveTo(X(0.2f), Y(0.22f)).LineTo(X(0.6f), Y(0.04f)).LineTo(X(0.6f), Y(0.96f));
+                break;
+            case '2':
+                p.MoveTo(X(0.1f), Y(0.27f)).QuadTo(X(0.16f), Y(0.04f), X(0.5f), Y(0.04f)).QuadTo(X(0.9f), Y(0.04f), X(0.88f), Y(0.32f))
+                    .QuadTo(X(0.84f), Y(0.52f), X(0.1f), Y(0.96f)).LineTo(X(0.92f), Y(0.96f));
+                break;
+            case '3':
+                p.MoveTo(X(0.12f), Y(0.14f)).QuadTo(X(0.4f), Y(0.02f), X(0.66f), Y(0.07f)).QuadTo(X(0.9f), Y(0.14f), X(0.86f), Y(0.3f))
+                    .QuadTo(X(0.8f), Y(0.46f), X(0.42f), Y(0.48f)).QuadTo(X(0.92f), Y(0.5f), X(0.9f), Y(0.72f))
+                    .QuadTo(X(0.86f), Y(0.97f), X(0.5f), Y(0.96f)).QuadTo(X(0.24f), Y(0.96f), X(0.1f), Y(0.84f));
+                break;
+            case '4':
+                p.MoveTo(X(0.7f), Y(0.96f)).LineTo(X(0.7f), Y(0.04f)).LineTo(X(0.06f), Y(0.68f)).LineTo(X(0.94f), Y(0.68f));
+                break;
+            case '5':
+                p.MoveTo(X(0.86f), Y(0.04f)).LineTo(X(0.22f), Y(0.04f)).LineTo(X(0.16f), Y(0.46f))
+                    .QuadTo(X(0.4f), Y(0.36f), X(0.62f), Y(0.4f)).QuadTo(X(0.94f), Y(0.48f), X(0.9f), Y(0.7f))
+                    .QuadTo(X(0.86f), Y(0.97f), X(0.5f), Y(0.96f)).QuadTo(X(0.24f), Y(0.96f), X(0.1f), Y(0.84f));
+                break;
+            case '7':
+                p.MoveTo(X(0.08f), Y(0.04f)).LineTo(X(0.92f), Y(0.04f)).QuadTo(X(0.5f), Y(0.45f), X(0.4f), Y(0.96f));
+                break;
+            case '8':
+                p.AddEllipse(new ArtRect(X(0.17f), Y(0.04f), r.Width * 0.66f, r.Height * 0.42f));
+                p.AddEllipse(new ArtRect(X(0.08f), Y(0.46f), r.Width * 0.84f, r.Height * 0.5f));
+                break;
+            case '9':
+                p.AddEllipse(new ArtRect(X(0.1f), Y(0.04f), r.Width * 0.8f, r.Height * 0.5f));
+                p.MoveTo(X(0.9f), Y(0.3f)).QuadTo(X(0.92f), Y(0.9f), X(0.48f), Y(0.96f)).LineTo(X(0.2f), Y(0.94f));
+                break;
+            default:
+                p.MoveTo(X(0.5f), Y(0.1f)).LineTo(X(0.5f), Y(0.9f));
+                break;
+        }
+        return p;
+    }
+
+    // The highlight around a die a drop would join: a warm halo and a bright rim.
+    private static void DrawMask(VectorCanvas c, float width, float height)
+    {
+        var inset = width * 0.135f;
+        var box = new ArtRect(inset, inset * 0.9f, width - inset * 2, height - inset * 2);
+        using var rim = VectorPath.RoundRect(box, box.Width * 0.24f);
+        c.OuterGlow(rim, width * 0.07f, Rgba.FromHex(0xFFE45C));
+        c.Stroke(rim, Rgba.FromHex(0xFFF7C2), StrokeStyle.Rounded(width * 0.045f));
+    }
+
+    private static void DrawBomb(VectorCanvas c, ArtRect box)
+    {
+        var cx = box.CenterX;
+        var cy = box.CenterY + box.Height * 0.06f;
+        var r = box.Width * 0.27f;
+        using (var fuse = VectorPath.Create().MoveTo(cx + r * 0.5f, cy - r * 0.8f).QuadTo(cx + r * 0.9f, cy - r * 1.5f, cx + r * 1.3f, cy - r * 1.25f))
+        {
+            c.Stroke(fuse, Rgba.FromHex(0xF4D35E), StrokeStyle.Rounded(box.Width * 0.05f));
+        }
+        using (var ball = VectorPath.Circle(cx, cy, r))
+        {
+            c.Fill(ball, Brush.Radial(cx - r * 0.35f, cy - r * 0.4f, r * 1.5f, Rgba.FromHex(0x6B7280), Rgba.FromHex(0x111827)));
+        }
+        using (var star = VectorPath.Star(cx + r * 1.32f, cy - r * 1.28f, r * 0.42f, r * 0.18f, 6))
+        {
+            c.Fill(star, Rgba.FromHex(0xFFD166));
+        }
+        c.FillCircle(cx - r * 0.38f, cy - r * 0.4f, r * 0.18f, Rgba.White.WithAlpha(0.7f));
+    }
+
+    private static void DrawRocket(VectorCanvas c, ArtRect box, float degrees)
+    {
+        var depth = c.Save();
+        c.Rotate(degrees, box.CenterX, box.CenterY);
+        var w = box.Width;
+        var cx = box.CenterX;
+        var cy = box.CenterY;
+        var body = new ArtRect(cx - w * 0.3f, cy - w * 0.12f, w * 0.56f, w * 0.24f);
+        using (var flame = VectorPath.Create().MoveTo(body.X, cy - w * 0.08f).LineTo(body.X - w * 0.16f, cy).LineTo(body.X, cy + w * 0.08f).Close())
+        {
+            c.Fill(flame, Rgba.FromHex(0xFFD166));
+        }
+        using (var fins = VectorPath.Create().MoveTo(body.X + w * 0.04f, body.Y).LineTo(body.X - w * 0.06f, body.Y - w * 0.1f).LineTo(body.X + w * 0.18f, body.Y)
+            .MoveTo(body.X + w * 0.04f, body.Bottom).LineTo(body.X - w * 0.06f, body.Bottom + w * 0.1f).LineTo(body.X + w * 0.18f, body.Bottom))
+        {
+            c.Fill(fins, Rgba.FromHex(0xE63946));
+        }
+        using (var hull = VectorPath.Create().MoveTo(body.X, body.Y).LineTo(body.Right - w * 0.08f, body.Y)
+            .QuadTo(body.Right + w * 0.1f, cy, body.Right - w * 0.08f, body.Bottom).LineTo(body.X, body.Bottom).Close())
+        {
+            c.Fill(hull, Brush.Vertical(body, Rgba.White, Rgba.FromHex(0xD8DEE9)));
+        }
+        c.FillCircle(cx + w * 0.06f, cy, w * 0.065f, Rgba.FromHex(0x3FA2F7));
+        c.RestoreTo(depth);
+    }
+}

@@ -1,0 +1,60 @@
+using PocketPuzzles.Platform.Art;
+
+namespace PocketPuzzles.Dice;
+
+/// <summary>The dice game's manager: opens the game window and passes the board's messages to it.</summary>
+public sealed class DiceMgr : GameCoreBase
+{
+    public DiceMain? _Main;
+
+    static DiceMgr()
+    {
+        PictureRecipes.Register(new DiceFaceRecipe());
+    }
+
+    public override int _Tag => 1;
+
+    public override void InitSubMgr()
+    {
+        Bind(MsgID.OpenDiceWnd, Start);
+        Bind(MsgID.DiceClose, Close);
+        Bind(MsgID.DiceReplay, Restart);
+        Bind(MsgID.DiceFreeShuffle, _ => Do(static m => m.FreeShuffle()));
+        Bind(MsgID.DiceRefresh, _ => Do(static m => m.Reftesh()));
+        Bind(MsgID.DiceRefreshScore, _ => Do(static m => m.RefreshScore()));
+        Bind(MsgID.DiceDropError, _ => Do(static m => m.DropError()));
+        Bind(MsgID.DiceLevelUp, _ => Do(static m => m.RefreshLevel()));
+    }
+
+    public override IMsgRst? Start(IMsg msg)
+    {
+        _Main ??= new DiceMain();
+        _Main.Open();
+        return base.Start(msg);
+    }
+
+    public override IMsgRst? Restart(IMsg msg)
+    {
+        _Main?.Start();
+        return base.Restart(msg);
+    }
+
+    public override IMsgRst? Close(IMsg msg)
+    {
+        _Main?.Hide();
+        GlobalData._Start = false;
+        return base.Close(msg);
+    }
+
+    /// <summary>A new dice skin or background: the board's dice and the tray are dressed again.</summary>
+    public override IMsgRst? _UpdateTheme(IMsg arg) => Do(static m => m.SetTheme(false));
+
+    private IMsgRst? Do(Action<DiceMain> act)
+    {
+        if (_Main != null && _Main._Exist)
+        {
+            act(_Main);
+        }
+        return MsgRstInt.One;
+    }
+}

@@ -1,0 +1,343 @@
+using PocketPuzzles.Platform.Ui;
+
+namespace PocketPuzzles.Dice;
+
+/// <summary>
+/// Board statistics, the per-game reset and the merge chain: the lowest group of three or more
+/// connected equal dice merges into one die of the next number, one group per step.
+/// </summary>
+public static class GameCenter
+{
+    public static int _EmptyGrid = 25;
+    public static int _FullGrid;
+    public static int _DoubleEmptyGrid;
+    public static int _MaxID = 1;
+
+    public static readonly List<int> _MatchDatas = new(25);
+    public static readonly List<UIDice> _Datas = new(25);
+    public static int _Index;
+    public static UIDice? _Target;
+
+    /// <summary>Moves whose chain or end-of-move check has not finished yet.</summary>
+    public static int _Pending;
+
+    /// <summary>Told of every merge step (group size, number before the merge); for tests and tools.</summary>
+    public static Action<int, int>? _OnMerge;
+
+    private static readonly Action NextStep = static () => Loop(true);
+    private static readonly Action EndOfMove = static () => OtCheck();
+    private static readonly Action<bool> NullStepClosed = static _ => AfterNullStep();
+    private static readonly Action ContinueRefused = static () => GameOverWnd();
+
+    public static void RefreshGrid(bool _Drop = false)
+    {
+        _DoubleEmptyGrid = 0;
+        _EmptyGrid = 0;
+        _FullGrid = 0;
+        _MaxID = 1;
+        for (var x = 0; x <= 4; x++)
+        {
+            for (var y = 0; y <= 4; y++)
+            {
+                var key = x * 100 + y;
+                if (DiceDataMgr.TryGetValue(key, out var die))
+                {
+                    _FullGrid++;
+                    if (die._ID > _MaxID && die._ID <= 15)
+                    {
+                        _MaxID = die._ID;
+                    }
+                    continue;
+                }
+                _EmptyGrid++;
+                if ((y > 0 && DiceDataMgr.InDeskA(key - 1)) || (y <= 3 && DiceDataMgr.InDeskA(key + 1))
+                    || (x > 0 && DiceDataMgr.InDeskA(key - 100)) || (x <= 3 && DiceDataMgr.InDeskA(key + 100)))
+                {
+                    _DoubleEmptyGrid++;
+                }
+            }
+        }
+    }
+
+    public static void ResetData()
+    {
+        GlobalData.ResetTarget();
+        FactoryMgr._Index = 0;
+        FactoryMgr._SingleCount = 1;
+        GlobalData._SimpleGame += 1;
+        GlobalData._Score = 0;
+        GlobalData._Stars = 0;
+        GlobalData._Luckys = 0;
+        GlobalData._Chests = 0;
+        GlobalData._Boom = 0;
+        GlobalData._Life = GlobalData._MaxRev;
+        GlobalData._ShuffleCount = 5;
+        GlobalData._ShuffleBuy = 0;
+        GlobalData._HasChest = 0;
+        GlobalData._HasStar = 0;
+        GlobalData._HasLucy = 0;
+        GlobalData._HasSpRev = 0;
+        GlobalData._RecycleCount = 0;
+        GlobalData._FreeRocket = 1;
+        _DoubleEmptyGrid = 0;
+        _EmptyGrid = 25;
+        _MaxID = 1;
+    }
+
+    /// <summary>Clears the board and resets the game.</summary>
+    public static void GameOver(bool _ReStart)
+    {
+        DeleteAll();
+        ResetData();
+    }
+
+    /// <summary>Empties the board and the saved board; the dealer starts over with a single.</summary>
+    public static void DeleteAll()
+    {
+        var any = DiceDataMgr._Datas.Count > 0;
+        DiceDataMgr.ClearBoard();
+        if (any)
+        {
+            Msg.PlaySound("骰子-结束骰子落下");
+        }
+        DiceHistory.Clear();
+        FactoryMgr._SingleCount = 1;
+        Msg.Send(MsgID.DiceFreeShuffle);
+    }
+
+    /// <summary>One resolution step; <paramref name="_Once"/> false starts a new chain.</summary>
+    public static void Loop(bool _Once)
+    {
+        if (!_Once)
+        {
+            _Index = 0;
+        }
+        _Datas.Clear();
+        foreach (var die in DiceDataMgr._Datas.Values)
+        {
+            _Datas.Add(die);
+        }
+        SortByNumber(_Datas);
+        for (var i = 0; i < _Datas.Count; i++)
+        {
+            var die = _Datas[i];
+            if (die._Match || die._ID > 15 || !CheckMatch(die._ID, die._X, die._Y))
+            {
+                continue;
+            }
+            _Index++;
+            _MatchDatas.Clear();
+            _MatchDatas.Add(die._Key);
+            die._Match = true;
+            FindPath(die);
+            PlayEffect(_Index);
+            _Datas.Clear();
+            return;
+        }
+        _Datas.Clear();
+        DiceHistory.Save();
+        if (_Index > 1 && _Target != null)
+        {
+            var top = _Target.TopPos();
+            UICombo.Get(top, _Index);
+            UIGood.Get_2(top, _Index);
+        }
+        Tweens.DelayedCall(0.5f, EndOfMove);
+    }
+
+    /// <summary>At least two free neighbours hold the same number.</summary>
+    public static bool CheckMatch(int _ID, int _X, int _Y)
+    {
+        var n = 0;
+        if (_Up(_ID, _X, _Y) != null)
+        {
+            n++;
+        }
+        if (_Dwon(_ID, _X, _Y) != null)
+        {
+            n++;
+        }
+        if (_Left(_ID, _X, _Y) != null)
+        {
+            n++;
+        }
+        if (_Right(_ID, _X, _Y) != null)
+        {
+            n++;
+        }
+        return n >= 2;
+    }
+
+    public static UIDice? _Up(int _ID, int _X, int _Y) => _Y > 0 ? Free(_X * 100 + _Y - 1, _ID) : null;
+
+    public static UIDice? _Dwon(int _ID, int _X, int _Y) => _Y <= 3 ? Free(_X * 100 + _Y + 1, _ID) : null;
+
+    public static UIDice? _Left(int _ID, int _X, int _Y) => _X > 0 ? Free((_X - 1) * 100 + _Y, _ID) : null;
+
+    public static UIDice? _Right(int _ID, int _X, int _Y) => _X <= 3 ? Free((_X + 1) * 100 + _Y, _ID) : null;
+
+    /// <summary>Collects the group connected to <paramref name="_UIDice"/> into <see cref="_MatchDatas"/>.</summary>
+    public static void FindPath(UIDice _UIDice)
+    {
+        var id = _UIDice._ID;
+        var x = _UIDice._X;
+        var y = _UIDice._Y;
+        Take(_Up(id, x, y));
+        Take(_Dwon(id, x, y));
+        Take(_Left(id, x, y));
+        Take(_Right(id, x, y));
+    }
+
+    /// <summary>Merges the collected group into its target, scores it and schedules the next step.</summary>
+    public static void PlayEffect(int index)
+    {
+        var count = _MatchDatas.Count;
+        UIDice? target = null;
+        var best = 1;
+        for (var i = 0; i < count; i++)
+        {
+            if (!DiceDataMgr.TryGetValue(_MatchDatas[i], out var die))
+            {
+                continue;
+            }
+            var c = DiceCheck.Loop(die._Key, die._ID + 1);
+            if (c > best)
+            {
+                best = c;
+                target = die;
+            }
+        }
+        if (target == null)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                if (DiceDataMgr.TryGetValue(_MatchDatas[i], out var die) && (target == null || die._DropTime > target._DropTime))
+                {
+                    target = die;
+                }
+            }
+        }
+        if (target == null)
+        {
+            return;
+        }
+        _Target = target;
+        var to = target._Com?.Position ?? DiceDataMgr.GetLocalPos(target._Key);
+        for (var i = 0; i < count; i++)
+        {
+            if (DiceDataMgr.TryGetValue(_MatchDatas[i], out var die) && die != target)
+            {
+                GlobalData.ColorEffect(die);
+                die.Merge(to);
+            }
+        }
+        var number = target._ID;
+        var score = GetScore(number);
+        _OnMerge?.Invoke(count, number);
+        GlobalData._Score += score;
+        UIFont.Get(target.TopPos(), score, FONT_COLOR.BLUE);
+        target.AddID();
+        PlaySound();
+        GlobalData._RecycleCount += count;
+        Msg.Send(MsgID.DiceRecycle);
+        Tweens.DelayedCall(0.5f, NextStep);
+    }
+
+    /// <summary>Group size × 2 to the power of the group's number.</summary>
+    public static int GetScore(int _ID) => _MatchDatas.Count * (1 << Math.Clamp(_ID, 0, 30));
+
+    public static void PlaySound() => Msg.PlaySound(_Index switch
+    {
+        <= 1 => "骰子-骰子合成",
+        2 => "骰子-连续2次合成",
+        3 => "骰子-连续3次合成",
+        _ => "骰子-≥骰子4次合成",
+    });
+
+    /// <summary>The end-of-move check: the game goes on while a cell is empty.</summary>
+    public static void OtCheck()
+    {
+        _Pending = Math.Max(0, _Pending - 1);
+        if (GlobalData.GameStatus == GAME_STATUS.DAILY && !HasDailyDie())
+        {
+            Msg.Send(MsgID.OpenDailyResultWnd);
+            return;
+        }
+        RefreshGrid();
+        if (_EmptyGrid > 0)
+        {
+            if (GlobalData.GameStatus == GAME_STATUS.NONE)
+            {
+                Msg.Send(MsgID.OpenMergeWnd, _MaxID);
+            }
+            GlobalData.OpenHighScore();
+            return;
+        }
+        // A full board takes no more pieces: input stops until the notice decides what follows.
+        GlobalData._Start = false;
+        Msg.Send(MsgCallBackBool.Get(MsgID.OpenDiceNullStep, NullStepClosed));
+    }
+
+    /// <summary>Ends a lost game: the board empties and the result screen follows.</summary>
+    public static void GameOverWnd()
+    {
+        DeleteAll();
+        GlobalData._Start = false;
+        Msg.Send(MsgID.OpenDiceResultWnd);
+    }
+
+    private static void AfterNullStep()
+    {
+        if (GlobalData._Life <= 0)
+        {
+            GameOverWnd();
+            return;
+        }
+        FactoryMgr._SingleCount = 2;
+        var life = GlobalData._Life;
+        GlobalData._Life = life - 1;
+        Msg.Send(MsgInt2Cb.Get(MsgID.OpenContinue, life, 0, ContinueRefused));
+    }
+
+    private static bool HasDailyDie()
+    {
+        foreach (var die in DiceDataMgr._Datas.Values)
+        {
+            if (die._SUPER_TYPE == SUPER_DICE.DAILY)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    // At most 25 dice: an insertion sort, which (unlike List.Sort with a comparer) allocates nothing.
+    private static void SortByNumber(List<UIDice> list)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            var die = list[i];
+            var j = i - 1;
+            while (j >= 0 && list[j]._ID > die._ID)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = die;
+        }
+    }
+
+    private static UIDice? Free(int key, int id) =>
+        DiceDataMgr.TryGetValue(key, out var die) && die._ID == id && !die._Match ? die : null;
+
+    private static void Take(UIDice? die)
+    {
+        if (die == null)
+        {
+            return;
+        }
+        die._Match = true;
+        _MatchDatas.Add(die._Key);
+        FindPath(die);
+    }
+}
