@@ -14,6 +14,7 @@ public sealed class LoadingWnd : UIBase
         if (_Wnd?.GetChild("_Bar") is UiProgressBar bar)
         {
             bar.Value = 0;
+            UIGraphMgr.SetStarGraph(bar);
             bar.TweenValue(100, 1f).OnComplete(Close);
         }
         else

@@ -1,0 +1,51 @@
+using System.Globalization;
+using System.Numerics;
+using PocketPuzzles.Platform.Ui;
+
+namespace PocketPuzzles;
+
+/// <summary>The coloured flare of a die number; idle flares wait in a queue of their own colour.</summary>
+public sealed class FlareColor : PooledEffect
+{
+    private static readonly Dictionary<int, Queue<FlareColor>> Idle = [];
+    private int _key;
+    private readonly Action _idle;
+
+    public FlareColor()
+    {
+        _idle = () =>
+        {
+            com?.Stop(clear: true);
+            com?.RemoveFromParent();
+            if (!Idle.TryGetValue(_key, out var q))
+            {
+                Idle[_key] = q = new Queue<FlareColor>();
+            }
+            q.Enqueue(this);
+        };
+    }
+
+    public override PoolType _PoolType => PoolType.FlareColor;
+
+    public override string _GetComName => "Effect/prefabs/Color" + _key.ToString(CultureInfo.InvariantCulture);
+
+    protected override float Lifetime => 0f;
+
+    public static FlareColor Get(Vector2 pos, int key)
+    {
+        if (!Idle.TryGetValue(key, out var q) || !q.TryDequeue(out var fx))
+        {
+            fx = (FlareColor)PoolsMgr.Get(PoolType.FlareColor);
+            fx._key = key;
+        }
+        fx.PlayAt(pos);
+        Tweens.DelayedCall(4f, fx._idle);
+        return fx;
+    }
+
+    /// <summary>Flares waiting for their colour.</summary>
+    public static int IdleCount(int key) => Idle.TryGetValue(key, out var q) ? q.Count : 0;
+
+    /// <summary>A new run starts with no flares of an old stage.</summary>
+    public static void ClearIdle() => Idle.Clear();
+}
