@@ -121,3 +121,23 @@ public class ButtonFlashTests
         Assert.Equal(1, parent.NumChildren);
     }
 }
+
+public class GlowFlightTests
+{
+    [Fact]
+    public void A_glow_flight_follows_its_curve_then_goes_home_before_its_callback()
+    {
+        using var game = new GameHarness(adverts: false);
+        game.RunUntilManagers();
+        var arrived = false;
+        var fly = flycomNoLight.Get(new Vector2(100, 900), new Vector2(600, 100), 0.01f, () => arrived = true);
+        game.RunSeconds(0.3);
+        Assert.False(arrived);
+        Assert.True(fly.sys!.IsPlaying);
+        // Each of the 60 steps ends on a frame, so the flight takes about a second at 60 frames a second.
+        game.RunSeconds(1.0);
+        Assert.True(arrived);
+        Assert.True(fly._Reseted);
+        Assert.Equal(5000, fly.t!.X);
+    }
+}
