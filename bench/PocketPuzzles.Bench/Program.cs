@@ -10,6 +10,7 @@ FrameBench.Run(report);
 WaterPourBench.Run(report);
 SendBench.Run(report);
 FlushBench.Run(report);
+EffectsBench.Run(report);
 DiceBench.Run(report);
 report.Print();
 return 0;
