@@ -253,16 +253,37 @@ public sealed class AtlasPictureFactory : IPictureFactory
         var rows = bitmap.GetPixelSpan();
         var stride = bitmap.RowBytes;
         var tight = it.PixelWidth * 4;
+        byte[] copy;
         if (stride == tight)
         {
-            return rows.ToArray();
+            copy = rows.ToArray();
         }
-        var copy = new byte[tight * it.PixelHeight];
-        for (var y = 0; y < it.PixelHeight; y++)
+        else
         {
-            rows.Slice(y * stride, tight).CopyTo(copy.AsSpan(y * tight));
+            copy = new byte[tight * it.PixelHeight];
+            for (var y = 0; y < it.PixelHeight; y++)
+            {
+                rows.Slice(y * stride, tight).CopyTo(copy.AsSpan(y * tight));
+            }
+        }
+        if (it.Request.Args.TryGetValue("grayscale", out var grey) && string.Equals(grey, "true", StringComparison.OrdinalIgnoreCase))
+        {
+            ToGray(copy);
         }
         return copy;
+    }
+
+    /// <summary>The grey look of disabled objects, for every recipe: the same light, no colour.</summary>
+    internal static void ToGray(Span<byte> rgba)
+    {
+        for (var i = 0; i + 3 < rgba.Length; i += 4)
+        {
+            // Premultiplied channels scale alike, so the weighted sum stays premultiplied.
+            var l = (byte)(((rgba[i] * 77) + (rgba[i + 1] * 150) + (rgba[i + 2] * 29)) >> 8);
+            rgba[i] = l;
+            rgba[i + 1] = l;
+            rgba[i + 2] = l;
+        }
     }
 
     /// <summary>The picture for a recipe that does not exist: loud enough to be noticed at a glance.</summary>
