@@ -12,13 +12,13 @@ public static class MgrSlots
         static () => new UIPkgMgr(), // 1
         static () => new TaskMgr(), // 2
         null, // 3 AdsCtrl
-        null, // 4 PauseMgr
+        static () => new PauseMgr(), // 4
         null, // 5 TamselStudio.ShaderUtils
         null, // 6 PhbMrg
         static () => new ShopMgr(), // 7
         static () => new SoundMgr(), // 8
         static () => new VibratorMgr(), // 9
-        null, // 10 SettingMgr
+        static () => new SettingMgr(), // 10
         null, // 11 GoodMgr
         null, // 12 ShareMgr
         null, // 13 ChengjiuMgr
@@ -29,12 +29,12 @@ public static class MgrSlots
         static () => new LoadingMgr(), // 18
         static () => new TextMgr(), // 19
         null, // 20 AutoMgr
-        null, // 21 StopMgr
+        static () => new StopMgr(), // 21
         static () => new ExpMgr(), // 22
         null, // 23 ChallengeMgr
         null, // 24 ClaimGiftMgr
         null, // 25 RotateMgr
-        null, // 26 Dice.MenuMgr
+        static () => new Dice.MenuMgr(), // 26
         null, // 27 Dice.DiceMgr
         null, // 28 Dice.ContinueMgr
         null, // 29 Dice.DiceResultMgr
