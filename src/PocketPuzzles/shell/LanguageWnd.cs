@@ -72,4 +72,13 @@ public sealed class LanguageWnd : UIBase
     }
 
     public override void ChangeLge() => SetTitle("语言！", false);
+
+    /// <summary>This dialog draws its own panel; a theme background only where the package has a slot for it.</summary>
+    public override void SetTheme(bool _OnOpen)
+    {
+        if (_BtmPanel?.GetChild("_Theme") != null)
+        {
+            base.SetTheme(_OnOpen);
+        }
+    }
 }

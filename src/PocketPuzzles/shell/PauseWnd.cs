@@ -87,4 +87,13 @@ public sealed class PauseWnd : UIBase
         _PauseStatus = PauseStatus.None;
         return true;
     }
+
+    /// <summary>This dialog draws its own panel; a theme background only where the package has a slot for it.</summary>
+    public override void SetTheme(bool _OnOpen)
+    {
+        if (_BtmPanel?.GetChild("_Theme") != null)
+        {
+            base.SetTheme(_OnOpen);
+        }
+    }
 }

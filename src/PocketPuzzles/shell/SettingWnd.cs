@@ -57,4 +57,13 @@ public sealed class SettingWnd : UIBase
         Msg.ShowInterstitial(null);
         return true;
     }
+
+    /// <summary>This dialog draws its own panel; a theme background only where the package has a slot for it.</summary>
+    public override void SetTheme(bool _OnOpen)
+    {
+        if (_BtmPanel?.GetChild("_Theme") != null)
+        {
+            base.SetTheme(_OnOpen);
+        }
+    }
 }
