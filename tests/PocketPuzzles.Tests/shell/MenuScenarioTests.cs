@@ -311,4 +311,25 @@ public class MenuScenarioTests
         Assert.Equal("MuneWnd", Top()?.Name);
         Assert.Equal(2, logs.Seen.Count);
     }
+
+    [Fact]
+    public void Escape_closes_the_dialog_on_top_and_otherwise_asks_for_a_pause()
+    {
+        using var game = SecondStart();
+        var rec = new Recorder(MsgID.Pause);
+        Msg.Send(MsgID.OpenSettingWnd);
+        Msg.Send(MsgID.OpenLanguageWnd);
+        game.RunSeconds(0.5);
+        Assert.Equal("SetLanguage", Top()?.Name);
+        game.Backend.Key(PocketPuzzles.Platform.Core.Input.Key.Escape);
+        game.RunSeconds(0.5);
+        Assert.Equal("Settings", Top()?.Name);
+        game.Backend.Key(PocketPuzzles.Platform.Core.Input.Key.Escape);
+        game.RunSeconds(0.5);
+        Assert.Equal("MuneWnd", Top()?.Name);
+        Assert.Empty(rec.Seen);
+        game.Backend.Key(PocketPuzzles.Platform.Core.Input.Key.Escape);
+        game.RunFrames(2);
+        Assert.Equal([MsgID.Pause], rec.Seen);
+    }
 }
