@@ -183,26 +183,52 @@ public sealed class MenuWnd : UIBase
         return true;
     }
 
-    /// <summary>Starts the stored game; a game that is not part of the build simply does not answer.</summary>
+    /// <summary>
+    /// Starts the stored game. A game that is not part of the build does not answer its message;
+    /// then the menu comes back rather than leaving the player on an empty screen.
+    /// </summary>
     public static void StartGame(int type)
     {
-        switch ((GAME_TYPE)type)
+        var id = StartMessage(type);
+        var answered = Answered(id);
+        if (id == MsgID.OpenNiePaopao2)
         {
-            case GAME_TYPE.BLOCK:
-                Msg.Send(MsgID.Start1010AddOne);
-                break;
-            case GAME_TYPE.WATER:
-                Msg.Send(MsgID.OpenWaterSort);
-                break;
-            case GAME_TYPE.PAOPAO:
-                Msg.Send(MsgID.OpenNiePaopao2, 2);
-                break;
-            case GAME_TYPE.LIGHT:
-                Msg.Send(MsgID.OpenLighting);
-                break;
-            default:
-                Msg.Send(MsgID.OpenDiceWnd);
-                break;
+            Msg.Send(id, 2);
         }
+        else
+        {
+            Msg.Send(id);
+        }
+        if (!answered)
+        {
+            PocketPuzzles.Platform.Engine.Log.Warning("no game answers " + id + "; back to the menu");
+            Msg.Send(MsgID.OpenMenuWnd);
+        }
+    }
+
+    public static MsgID StartMessage(int type) => (GAME_TYPE)type switch
+    {
+        GAME_TYPE.BLOCK => MsgID.Start1010AddOne,
+        GAME_TYPE.WATER => MsgID.OpenWaterSort,
+        GAME_TYPE.PAOPAO => MsgID.OpenNiePaopao2,
+        GAME_TYPE.LIGHT => MsgID.OpenLighting,
+        _ => MsgID.OpenDiceWnd,
+    };
+
+    private static bool Answered(MsgID id)
+    {
+        var center = MessageCenter._Inst;
+        if (center == null)
+        {
+            return false;
+        }
+        for (var i = 0; i < center._Msgr.Count; i++)
+        {
+            if (center._Msgr[i].TryValue(id, out var fun) && fun != null)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 }

@@ -40,17 +40,21 @@ public class MenuScenarioTests
     }
 
     [Fact]
-    public void Second_start_opens_the_menu_and_a_dice_tap_closes_it_and_starts_the_dice_game()
+    public void Second_start_opens_the_menu_and_a_game_that_nobody_answers_brings_the_menu_back()
     {
         using var game = SecondStart();
         var menu = Top();
         Assert.NotNull(menu);
         Assert.Equal("MuneWnd", menu!.Name);
         Shot(game, "menu");
-        TapChild(game, menu.GetChild("_Dice")!);
+        StaticTool._GameType = (int)GAME_TYPE.WATER;
+        var windows = UIRoot.inst!._Data.Count;
+        TapChild(game, menu.GetChild("_Light")!);
         game.RunSeconds(1);
-        Assert.NotEqual("MuneWnd", Top()?.Name);
-        Assert.Equal((int)GAME_TYPE.DICE, StaticTool._GameType);
+        Assert.Equal((int)GAME_TYPE.LIGHT, StaticTool._GameType);
+        Assert.Equal("MuneWnd", Top()?.Name);
+        Assert.True(Top()!.GetChildByPath("_Light._Now")!.Visible);
+        Assert.Equal(windows, UIRoot.inst._Data.Count);
     }
 
     [Fact]
