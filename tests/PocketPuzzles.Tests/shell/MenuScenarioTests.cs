@@ -336,4 +336,38 @@ public class MenuScenarioTests
         game.RunFrames(2);
         Assert.Equal([MsgID.Pause], rec.Seen);
     }
+
+    private sealed class LogRecorder : MessagerBase, IMgr
+    {
+        public readonly List<string> Lines = [];
+
+        public LogRecorder() => Bind(MsgID.UmengLog, m =>
+        {
+            if (m is MsgString2 l)
+            {
+                Lines.Add(l._Value1 + "|" + l._Value2);
+            }
+            return null;
+        });
+
+        public void InitMgr()
+        {
+        }
+    }
+
+    [Fact]
+    public void The_idle_window_logs_the_whole_seconds_it_stayed_open()
+    {
+        using var game = SecondStart();
+        var logs = new LogRecorder();
+        Msg.Send(MsgID.OpenStopWnd);
+        game.RunSeconds(0.5);
+        Assert.Equal("StopWnd", Top()?.Name);
+        Shot(game, "idle");
+        game.RunSeconds(6.8);
+        game.Tap(360, 40);
+        game.RunSeconds(0.6);
+        Assert.Equal("MuneWnd", Top()?.Name);
+        Assert.Equal(["OpenStopTime|离线时间:7"], logs.Lines);
+    }
 }
