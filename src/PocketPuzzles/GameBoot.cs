@@ -18,5 +18,7 @@ public static class GameBoot
         host.Main.AddComponent(new DownloadJson());
         host.Main.AddComponent(new AnalyseUtils());
         host.Main.AddComponent(new LogCollect());
+        host.Main.AddComponent(new AutoBrightness());
+        host.Main.AddComponent(new ShellKeys());
     }
 }

@@ -12,13 +12,13 @@ public static class MgrSlots
         static () => new UIPkgMgr(), // 1
         static () => new TaskMgr(), // 2
         static () => new AdsCtrl(), // 3
-        null, // 4 PauseMgr
+        static () => new PauseMgr(), // 4
         static () => new TamselStudio.ShaderUtils(), // 5
         null, // 6 PhbMrg
         static () => new ShopMgr(), // 7
         static () => new SoundMgr(), // 8
         static () => new VibratorMgr(), // 9
-        null, // 10 SettingMgr
+        static () => new SettingMgr(), // 10
         null, // 11 GoodMgr
         null, // 12 ShareMgr
         null, // 13 ChengjiuMgr
@@ -29,12 +29,12 @@ public static class MgrSlots
         static () => new LoadingMgr(), // 18
         static () => new TextMgr(), // 19
         null, // 20 AutoMgr
-        null, // 21 StopMgr
+        static () => new StopMgr(), // 21
         static () => new ExpMgr(), // 22
         null, // 23 ChallengeMgr
         null, // 24 ClaimGiftMgr
         null, // 25 RotateMgr
-        null, // 26 Dice.MenuMgr
+        static () => new Dice.MenuMgr(), // 26
         static () => new Dice.DiceMgr(), // 27
         null, // 28 Dice.ContinueMgr
         null, // 29 Dice.DiceResultMgr

@@ -1,0 +1,27 @@
+using PocketPuzzles.Platform;
+using PocketPuzzles.Platform.Core;
+using PocketPuzzles.Platform.Core.Input;
+
+namespace PocketPuzzles;
+
+/// <summary>
+/// Escape as desktop players expect: it closes the shell dialog on top (the pause window closing
+/// resumes its game), and otherwise pauses the game being played, which does nothing when none is.
+/// </summary>
+public sealed class ShellKeys : Component
+{
+    public override void Update()
+    {
+        if (!Engine.Input.WasKeyPressed(Key.Escape))
+        {
+            return;
+        }
+        var top = UIRoot.GetLast() as UIBase;
+        if (top is SettingWnd or LanguageWnd or PauseWnd or StopWnd)
+        {
+            top.Close();
+            return;
+        }
+        Msg.Send(MsgID.Pause);
+    }
+}
