@@ -266,6 +266,11 @@ public sealed unsafe class RaylibBackend : IBackend
 
     private void ReadKeys(List<InputEvent> input)
     {
+        // F11 is the window's own: full screen and back, the design letterboxed either way.
+        if (RL.IsKeyPressed(KeyboardKey.F11))
+        {
+            RL.ToggleBorderlessWindowed();
+        }
         for (var i = 0; i < KeyMap.Length; i++)
         {
             var down = RL.IsKeyDown(KeyMap[i].From);
