@@ -11,7 +11,6 @@ namespace PocketPuzzles;
 public sealed class FreeCoinsWnd : UIBase
 {
     public const string Package = "FreeCoinsPkg";
-    public const int FlyingCoins = 9;
 
     public UiButton? _LookAdsBtn;
     public UiText? _DescLab;
@@ -122,46 +121,15 @@ public sealed class FreeCoinsWnd : UIBase
     /// <summary>A stream of coins from the middle of the window to the coin button; the last one to land calls back.</summary>
     private void FlyCoins(Action landed)
     {
-        var stage = CurrentStage;
         var wnd = _Wnd;
-        if (stage == null || wnd == null)
+        if (wnd == null)
         {
             landed();
             return;
         }
         var from = wnd.LocalToGlobal(wnd.Size * 0.5f);
         var to = _CoinIcon != null ? _CoinBtnPos : new Vector2(from.X, 60);
-        for (var i = 0; i < FlyingCoins; i++)
-        {
-            var coin = stage.Packages.CreateComponent("UtilsPkg", "iconfly_Nolight");
-            if (coin == null)
-            {
-                landed();
-                return;
-            }
-            var last = i == FlyingCoins - 1;
-            coin.SortingOrder = 20000;
-            coin.SetScale(1.6f, 1.6f);
-            var spread = new Vector2(((i * 37) % 9 - 4) * 18f, ((i * 53) % 7 - 3) * 18f);
-            coin.SetXY(from.X + spread.X, from.Y + spread.Y);
-            coin.Visible = false;
-            stage.Root.AddChild(coin);
-            Tweens.DelayedCall(0.1f * i, () =>
-            {
-                coin.Visible = true;
-                coin.TweenScale(Vector2.One, 0.55f);
-                coin.TweenMove(to, 0.55f).SetEase(EaseType.QuadIn).OnComplete(() =>
-                {
-                    coin.RemoveFromParent();
-                    coin.Dispose();
-                    Msg.PlaySound("通用-金币");
-                    if (last)
-                    {
-                        landed();
-                    }
-                });
-            });
-        }
+        Msg.PlayLoopBeizer(from, to, landed, _CoinIcon, 1.6f, "_Coin");
     }
 
     private static string Text(string key)
