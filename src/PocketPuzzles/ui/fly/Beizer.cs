@@ -19,7 +19,20 @@ public sealed class Beizer : IPool
     public UiLoader? _Icon;
     private bool _shown;
 
+    private static readonly Dictionary<string, string> Addresses = new(StringComparer.Ordinal);
+
     public PoolType _PoolType => PoolType.Beizer;
+
+    /// <summary>The address of an item of the shared package, made once per item name.</summary>
+    private static string Address(string url)
+    {
+        if (!Addresses.TryGetValue(url, out var address))
+        {
+            address = "ui://UtilsPkg/" + url;
+            Addresses.Add(url, address);
+        }
+        return address;
+    }
 
     public bool _Reseted { get; set; }
 
@@ -42,7 +55,7 @@ public sealed class Beizer : IPool
         _Cb = act;
         _Img = img;
         _Scale = scale;
-        _Url = "ui://UtilsPkg/" + url;
+        _Url = Address(url);
         _shown = false;
     }
 

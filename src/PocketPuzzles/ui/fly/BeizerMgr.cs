@@ -70,13 +70,67 @@ public sealed class BeizerMgr : MessagerBase, IMgr, ITime
         }
     }
 
-    private static void Pulse(UiObject img)
+    private readonly Dictionary<UiObject, CoinPulse> _pulses = [];
+    private readonly List<UiObject> _gone = [];
+
+    /// <summary>The landing pulse of the target image; one pulse per image, restarted on each landing, so a burst allocates nothing once warm.</summary>
+    private void Pulse(UiObject img)
     {
-        Tweens.Kill(img);
-        img.TweenScale(new Vector2(1.8f, 1.8f), 0.1f).SetEase(EaseType.Linear).OnComplete(() =>
+        if (!_pulses.TryGetValue(img, out var pulse))
+        {
+            ForgetDisposedImages();
+            pulse = new CoinPulse(img);
+            _pulses.Add(img, pulse);
+        }
+        pulse.Play();
+    }
+
+    private void ForgetDisposedImages()
+    {
+        if (_pulses.Count < 16)
+        {
+            return;
+        }
+        foreach (var img in _pulses.Keys)
+        {
+            if (img.IsDisposed)
+            {
+                _gone.Add(img);
+            }
+        }
+        foreach (var img in _gone)
+        {
+            _pulses.Remove(img);
+        }
+        _gone.Clear();
+    }
+
+    /// <summary>Scale the image up, vibrate, scale it back.</summary>
+    private sealed class CoinPulse
+    {
+        private static readonly Vector2 Big = new(1.8f, 1.8f);
+        private readonly UiObject _img;
+        private readonly Action _back;
+
+        public CoinPulse(UiObject img)
+        {
+            _img = img;
+            _back = Back;
+        }
+
+        public void Play()
+        {
+            Tweens.Kill(_img);
+            _img.TweenScale(Big, 0.1f).SetEase(EaseType.Linear).OnComplete(_back);
+        }
+
+        private void Back()
         {
             Msg.Send(MsgID.SetVibrator, 15, 170);
-            img.TweenScale(Vector2.One, 0.1f).SetEase(EaseType.Linear);
-        });
+            if (!_img.IsDisposed)
+            {
+                _img.TweenScale(Vector2.One, 0.1f).SetEase(EaseType.Linear);
+            }
+        }
     }
 }
