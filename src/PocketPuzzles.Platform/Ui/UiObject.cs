@@ -284,6 +284,9 @@ public class UiObject
         }
     }
 
+    /// <summary>How the object follows its parent's size changes.</summary>
+    public UiRelation Relations { get; set; }
+
     public void SetSize(float width, float height)
     {
         width = Math.Max(0f, width);
