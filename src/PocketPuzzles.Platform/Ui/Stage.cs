@@ -202,7 +202,15 @@ public sealed class Stage : IFrameHook, IInputListener, IInlinePictureSizes, IDi
         _ctx.PixelScale = ScaleFactor;
         _ctx.DrawnObjects = 0;
         _ctx.BeginFrame();
-        _ctx.DrawObject(Root, Matrix3x2.CreateScale(ScaleFactor) * Matrix3x2.CreateTranslation(RootOffsetX, 0f), 1f, false);
+        var world = Matrix3x2.CreateScale(ScaleFactor) * Matrix3x2.CreateTranslation(RootOffsetX, 0f);
+        // Beside a reserved strip the game is narrower than the screen: what flies past its edges
+        // stays inside its column (the strip below it included).
+        var clipped = RootOffsetX > 0f && _ctx.PushClip(world, Root.Width, Root.Height + _reservedBottom);
+        _ctx.DrawObject(Root, world, 1f, false);
+        if (clipped)
+        {
+            _ctx.PopClip();
+        }
         DrawnObjects = _ctx.DrawnObjects;
         if (_bootScreen is { Visible: true } && DrawnObjects > 1)
         {
