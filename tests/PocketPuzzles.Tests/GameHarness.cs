@@ -17,7 +17,7 @@ public sealed class GameHarness : IDisposable
         Backend = new HeadlessBackend(renderPictures: pictures);
         Log = new EngineLog { EchoToConsole = false };
         var options = new EngineOptions { Headless = true, Seed = seed };
-        Host = new EngineHost(Backend, options, new NonDisposingStore(Store), Log, new AssetStore(assets ?? AssetStore.LocateDefaultRoot()));
+        Host = new EngineHost(Backend, options, new PocketPuzzles.Bots.KeptStore(Store), Log, new AssetStore(assets ?? AssetStore.LocateDefaultRoot()));
         if (!banners)
         {
             // Taps in tests are given in design units of the full 720 x 1280 screen; the banner's
@@ -68,30 +68,4 @@ public sealed class GameHarness : IDisposable
 
     /// <summary>Normal exit: the game persists what it holds; the store stays for a restart.</summary>
     public void Dispose() => Host.Dispose();
-
-    /// <summary>Lets a test keep its store across a simulated restart.</summary>
-    private sealed class NonDisposingStore(IKeyValueStore inner) : IKeyValueStore
-    {
-        public bool HasPendingWrites => inner.HasPendingWrites;
-
-        public string? RecoveryNotice => inner.RecoveryNotice;
-
-        public bool TryGetInt(string key, out int value) => inner.TryGetInt(key, out value);
-
-        public bool TryGetString(string key, out string value) => inner.TryGetString(key, out value);
-
-        public bool HasKey(string key) => inner.HasKey(key);
-
-        public void SetInt(string key, int value) => inner.SetInt(key, value);
-
-        public void SetString(string key, string value) => inner.SetString(key, value);
-
-        public void DeleteKey(string key) => inner.DeleteKey(key);
-
-        public void Commit() => inner.Commit();
-
-        public IReadOnlyList<KeyValuePair<string, object>> Snapshot() => inner.Snapshot();
-
-        public void Dispose() => inner.Commit();
-    }
 }

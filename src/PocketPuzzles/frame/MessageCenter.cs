@@ -2,7 +2,8 @@ namespace PocketPuzzles;
 
 /// <summary>
 /// The bus. A message goes to every registered handler set in order; the caller gets the last
-/// answer. Answers stay valid until the next tick, when they return to their pools.
+/// answer. Answers stay valid until the next tick, when they return to their pools (every result
+/// record does, however it was made).
 /// </summary>
 public sealed class MessageCenter : IMgr, ITime
 {
@@ -40,13 +41,16 @@ public sealed class MessageCenter : IMgr, ITime
         {
             if (_Msgr[i].TryValue(msg._ID, out var fun) && fun != null)
             {
+                // Every answer went on the recycling queue when it was taken from its pool.
                 rst = fun(msg);
-                _RecycleData.Enqueue(rst);
             }
         }
         PoolsMgr.Reset(msg as IPool);
         return rst;
     }
+
+    /// <summary>Puts a result record on the queue that returns results to their pools at the next tick.</summary>
+    public static void RecycleAtNextTick(IMsgRst rst) => _Inst?._RecycleData.Enqueue(rst);
 
     public void InitMgr()
     {

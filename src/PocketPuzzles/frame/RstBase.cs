@@ -21,5 +21,14 @@ public abstract class RstBase : IMsgRst, IPool
     {
     }
 
-    protected static T Take<T>(PoolType kind) where T : RstBase => (T)PoolsMgr.Get(kind);
+    /// <summary>
+    /// A record from its pool, due back at the bus's next tick however it travels: a handler's
+    /// answer read by the sender, or one a handler called directly throws away.
+    /// </summary>
+    protected static T Take<T>(PoolType kind) where T : RstBase
+    {
+        var r = (T)PoolsMgr.Get(kind);
+        MessageCenter.RecycleAtNextTick(r);
+        return r;
+    }
 }

@@ -6,7 +6,8 @@ namespace PocketPuzzles;
 
 /// <summary>
 /// Escape as desktop players expect: it closes the shell dialog on top (the pause window closing
-/// resumes its game), and otherwise pauses the game being played, which does nothing when none is.
+/// resumes its game), or presses the close button of the popup on top, and otherwise pauses the
+/// game being played, which does nothing when none is.
 /// </summary>
 public sealed class ShellKeys : Component
 {
@@ -20,6 +21,12 @@ public sealed class ShellKeys : Component
         if (top is SettingWnd or LanguageWnd or PauseWnd or StopWnd)
         {
             top.Close();
+            return;
+        }
+        if (top?._CloseBtn is { Visible: true, Enabled: true, IsDisposed: false } close)
+        {
+            // The window's own close button, so whatever it does on close happens as on a click.
+            close.FireClick();
             return;
         }
         Msg.Send(MsgID.Pause);

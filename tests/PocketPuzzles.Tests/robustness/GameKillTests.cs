@@ -1,0 +1,109 @@
+using System.Diagnostics;
+using PocketPuzzles.Bots;
+using PocketPuzzles.Platform.Core;
+using PocketPuzzles.Platform.Storage;
+
+namespace PocketPuzzles.Tests.robustness;
+
+/// <summary>The soak run killed with SIGKILL at random moments: every restart finds a consistent save.</summary>
+public class GameKillTests
+{
+    [Fact]
+    [Trait("Category", "Soak")]
+    public void Thirty_kills_leave_a_save_that_opens_resumes_and_lost_at_most_the_last_flush()
+    {
+        var dir = Directory.CreateTempSubdirectory("pp-gamekill-").FullName;
+        var random = new Random(30);
+        var previousFrame = 0;
+        for (var round = 0; round < 30; round++)
+        {
+            var (durable, lines) = RunAndKill(dir, round, random.Next(100, 2500));
+            using (var store = SqliteKeyValueStore.Open(dir, new EngineLog { EchoToConsole = false }))
+            {
+                Assert.Null(store.RecoveryNotice);
+                var now = SoakKeys.Describe(store).Split('\t');
+                var frame = int.Parse(now[0], System.Globalization.CultureInfo.InvariantCulture);
+                var last = durable.Split('\t');
+                var lastFrame = int.Parse(last[0], System.Globalization.CultureInfo.InvariantCulture);
+                Assert.True(frame >= lastFrame, $"round {round}: the save went back to frame {frame}, {lastFrame} was durable");
+                Assert.True(frame >= previousFrame, $"round {round}: frame {frame} after {previousFrame}");
+                if (frame == lastFrame)
+                {
+                    // Nothing was flushed after the last report: the game's saves are exactly what was reported with it.
+                    Assert.Equal(string.Join('\t', last), string.Join('\t', now));
+                }
+                previousFrame = frame;
+
+                // The game resumes over the save: it starts, plays, and logs nothing wrong.
+                using var game = new GameHarness(store);
+                game.RunUntilManagers();
+                game.RunSeconds(3);
+                var errors = game.Log.Recent.Where(r => r.Level == LogLevel.Error).Select(r => r.Text).ToList();
+                Assert.True(errors.Count == 0, $"round {round} after {lines} reports: " + string.Join("\n", errors));
+            }
+            Assert.Empty(Directory.EnumerateFiles(dir, "*damaged*"));
+        }
+        Assert.True(previousFrame > 0);
+        Directory.Delete(dir, recursive: true);
+    }
+
+    /// <summary>Starts the soak runner, waits for two durable reports, lets it run a while longer and kills it.</summary>
+    private static (string Durable, int Lines) RunAndKill(string dir, int seed, int extraMs)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(RunnerPath());
+        psi.ArgumentList.Add(dir);
+        psi.ArgumentList.Add(seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        using var p = Process.Start(psi)!;
+        var gate = new object();
+        var durable = string.Empty;
+        var lines = 0;
+        p.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data?.StartsWith("committed ", StringComparison.Ordinal) == true)
+            {
+                lock (gate)
+                {
+                    durable = e.Data[10..];
+                    lines++;
+                }
+            }
+        };
+        p.BeginOutputReadLine();
+        var sw = Stopwatch.StartNew();
+        while (sw.ElapsedMilliseconds < 60000)
+        {
+            lock (gate)
+            {
+                if (lines >= 2)
+                {
+                    break;
+                }
+            }
+            Thread.Sleep(5);
+        }
+        Thread.Sleep(extraMs);
+        p.Kill();
+        p.WaitForExit();
+        lock (gate)
+        {
+            Assert.True(lines >= 2, "the soak runner never reported a flush: " + p.StandardError.ReadToEnd());
+            return (durable, lines);
+        }
+    }
+
+    private static string RunnerPath()
+    {
+        var here = AppContext.BaseDirectory;
+        var config = here.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}", StringComparison.Ordinal) ? "Release" : "Debug";
+        var dir = new DirectoryInfo(here);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "PocketPuzzles.slnx")))
+        {
+            dir = dir.Parent;
+        }
+        Assert.NotNull(dir);
+        var path = Path.Combine(dir!.FullName, "tests", "Fixtures", "SoakRunner", "bin", config, "net10.0", "SoakRunner.dll");
+        Assert.True(File.Exists(path), "build the SoakRunner fixture first: " + path);
+        return path;
+    }
+}

@@ -1,0 +1,74 @@
+using PocketPuzzles.Bots;
+using PocketPuzzles.Platform.Storage;
+using Xunit.Abstractions;
+
+namespace PocketPuzzles.Tests.robustness;
+
+/// <summary>The whole game played for a long time by a player who taps everything.</summary>
+public class SoakTests(ITestOutputHelper output)
+{
+    [Fact]
+    [Trait("Category", "Soak")]
+    public void A_hundred_thousand_frames_of_play_log_no_error_and_do_not_grow()
+    {
+        var store = new MemoryKeyValueStore();
+        // A returning player: past the first game's guide and at a level that opens every game.
+        store.SetInt("__DICE_GUIDE", 1);
+        store.SetInt("ExpSys_CurLv", 30);
+        using var run = new SoakRun(store, seed: 20261223);
+        const long frames = 100_000;
+        long halfMemory = 0;
+        long peak = 0;
+        var createdAtHalf = 0;
+        run.Run(frames, f =>
+        {
+            if (f % 5000 == 0)
+            {
+                peak = Math.Max(peak, GC.GetTotalMemory(false));
+            }
+            if (f == frames / 2)
+            {
+                halfMemory = GC.GetTotalMemory(true);
+                createdAtHalf = PoolObjects();
+                _half = PoolsMgr.inst.dic.ToDictionary(p => p.Key, p => p.Value.CreateCount);
+            }
+        });
+        var endMemory = GC.GetTotalMemory(true);
+        var createdAtEnd = PoolObjects();
+        output.WriteLine($"peak working set of the test process: {System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 >> 20} MB");
+        output.WriteLine($"frames {run.Frames}, relaunches {run.Relaunches}, taps {run.Monkey.Taps}, drags {run.Monkey.Drags}, backs {run.Monkey.Backs}, distinct things tapped {run.Monkey.DistinctTapped}");
+        output.WriteLine($"managed memory: half {halfMemory / 1024} KB, end {endMemory / 1024} KB, peak {peak / 1024} KB; pooled objects made: half {createdAtHalf}, end {createdAtEnd}");
+        foreach (var (type, pool) in PoolsMgr.inst.dic)
+        {
+            var before = _half.GetValueOrDefault(type);
+            if (pool.CreateCount != before)
+            {
+                output.WriteLine($"  pool {(PoolType)type}: {before} → {pool.CreateCount} made, {pool.queue.Count} waiting");
+            }
+        }
+        foreach (var (what, n) in run.Monkey.Tapped.OrderByDescending(p => p.Value).Take(20))
+        {
+            output.WriteLine($"  tapped {what}: {n}");
+        }
+        foreach (var (screen, n) in run.FramesByScreen.OrderByDescending(p => p.Value))
+        {
+            output.WriteLine($"  {screen}: {n} frames");
+        }
+        Assert.True(run.Errors.Count == 0, string.Join("\n", run.Errors.Take(10)));
+        Assert.True(endMemory < (halfMemory * 1.25) + (8 << 20), $"memory grew from {halfMemory} to {endMemory} bytes");
+        Assert.True(createdAtEnd <= createdAtHalf + 50, $"pools kept making objects: {createdAtHalf} → {createdAtEnd}");
+        Assert.True(store.Snapshot().Count > 10);
+    }
+
+    private Dictionary<int, int> _half = [];
+
+    private static int PoolObjects()
+    {
+        var n = 0;
+        foreach (var pool in PoolsMgr.inst.dic.Values)
+        {
+            n += pool.CreateCount;
+        }
+        return n;
+    }
+}
