@@ -45,7 +45,16 @@ public sealed class UIRoot : MessagerBase, IMgr, ITime
         }
         root._UIRoot?.AddChild(_UI._Wnd);
         root._Data.Add(_UI);
+        if (!_firstScreenLogged && _UI is not SplashWnd)
+        {
+            // Start-up as the player feels it: from launch to the first real screen.
+            _firstScreenLogged = true;
+            var ms = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            Engine.Log.Info("first screen (" + _UI.GetType().Name + ") opened " + ms.ToString("F0", System.Globalization.CultureInfo.InvariantCulture) + " ms after start");
+        }
     }
+
+    private static bool _firstScreenLogged;
 
     public static void RemoveChild(IUI _UI)
     {
