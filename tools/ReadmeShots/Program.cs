@@ -1,0 +1,95 @@
+using System.Diagnostics;
+using PocketPuzzles;
+using PocketPuzzles.Platform.Backends.Headless;
+using PocketPuzzles.Platform.Core;
+using PocketPuzzles.Platform.Hosting;
+using PocketPuzzles.Platform.Storage;
+using PocketPuzzles.Tools.ReadmeShots;
+using Step = PocketPuzzles.Tools.ReadmeShots.ShotScript;
+
+// The README's screenshots, made by the game itself from replays:
+//   dotnet run --project tools/ReadmeShots -- record   plays each script and records its input
+//   dotnet run --project tools/ReadmeShots -- shoot    replays each recording with the game's own
+//                                                      --headless --replay --screenshot
+// Both start from the same saved player (docs/replays/player), a returning player who has every game.
+var root = AssetStore.LocateDefaultRoot();
+var repo = Path.GetDirectoryName(root)!;
+var replays = Path.Combine(repo, "docs", "replays");
+var screens = Path.Combine(repo, "docs", "screens");
+var preset = Path.Combine(replays, "player");
+const int Seed = 7;
+
+ShotScript[] scripts =
+[
+    new("menu", new Step.Wait(4)),
+    new("water", new Step.Wait(3), new Step.Tap("MuneWnd/_Water"), new Step.Wait(2.5)),
+];
+
+if (args.Length == 1 && args[0] == "record")
+{
+    MakePreset();
+    foreach (var script in scripts)
+    {
+        var dir = CopyOfPreset();
+        var log = new EngineLog { EchoToConsole = false };
+        var store = SqliteKeyValueStore.Open(dir, log);
+        var options = new EngineOptions { Headless = true, DataDir = dir, Seed = Seed, Language = "en", Record = Path.Combine(replays, script.Name + ".rec") };
+        using (var host = new EngineHost(new HeadlessBackend(), options, store, log, new AssetStore(root)))
+        {
+            GameBoot.Attach(host);
+            script.Play(host);
+            host.Shutdown();
+        }
+        Console.WriteLine("recorded " + script.Name);
+    }
+    return 0;
+}
+if (args.Length == 1 && args[0] == "shoot")
+{
+    Directory.CreateDirectory(screens);
+    var game = Path.Combine(AppContext.BaseDirectory, "PocketPuzzles.dll");
+    foreach (var script in scripts)
+    {
+        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false };
+        foreach (var a in new[] { game, "--headless", "--data-dir", CopyOfPreset(), "--lang", "en",
+                     "--replay", Path.Combine(replays, script.Name + ".rec"), "--screenshot", Path.Combine(screens, script.Name + ".png") })
+        {
+            psi.ArgumentList.Add(a);
+        }
+        using var p = Process.Start(psi)!;
+        p.WaitForExit();
+        if (p.ExitCode != 0)
+        {
+            Console.Error.WriteLine(script.Name + ": the game exited with " + p.ExitCode);
+            return 1;
+        }
+        Console.WriteLine("shot " + script.Name);
+    }
+    return 0;
+}
+Console.Error.WriteLine("usage: ReadmeShots record|shoot");
+return 2;
+
+void MakePreset()
+{
+    if (Directory.Exists(preset))
+    {
+        Directory.Delete(preset, recursive: true);
+    }
+    using var store = SqliteKeyValueStore.Open(preset, new EngineLog { EchoToConsole = false });
+    // Past the first game's guide, at a level that opens every game, with coins to spend.
+    store.SetInt("__DICE_GUIDE", 1);
+    store.SetInt("ExpSys_CurLv", 30);
+    store.SetInt("ZarnCoin", 1250);
+    store.Commit();
+}
+
+string CopyOfPreset()
+{
+    var dir = Directory.CreateTempSubdirectory("pp-shot-").FullName;
+    foreach (var file in Directory.EnumerateFiles(preset, "store.db*"))
+    {
+        File.Copy(file, Path.Combine(dir, Path.GetFileName(file)));
+    }
+    return dir;
+}
