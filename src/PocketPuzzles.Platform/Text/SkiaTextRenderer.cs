@@ -24,6 +24,14 @@ public sealed class SkiaTextRenderer : ITextRenderer, IDisposable
     private ushort[] _glyphIds = new ushort[64];
     private SKPoint[] _points = new SKPoint[64];
 
+    // Texts are drawn on one long-lived surface over pinned memory, then their rows are copied
+    // out: a text that changes every second makes no new Skia objects each time.
+    private const int ScratchLimit = 1024;
+    private byte[] _scratch = [];
+    private SKSurface? _scratchSurface;
+    private int _scratchWidth;
+    private int _scratchHeight;
+
     public SkiaTextRenderer(FontChain fonts, bool ownsFonts = true)
     {
         ArgumentNullException.ThrowIfNull(fonts);
@@ -128,6 +136,7 @@ public sealed class SkiaTextRenderer : ITextRenderer, IDisposable
         _fill.Dispose();
         _stroke.Dispose();
         _builder.Dispose();
+        _scratchSurface?.Dispose();
         _engine.Dispose();
         if (_ownsChain)
         {
@@ -241,38 +250,30 @@ public sealed class SkiaTextRenderer : ITextRenderer, IDisposable
         return font;
     }
 
-    private unsafe void Draw(TextLayout layout, in TextStyle style, float scale, int originX, int originY, byte[] pixels, int width, int height)
+    private void Draw(TextLayout layout, in TextStyle style, float scale, int originX, int originY, byte[] pixels, int width, int height)
     {
         BuildSegments(layout, scale, originX, originY);
         try
         {
-            fixed (byte* p = pixels)
+            if (width <= ScratchLimit && height <= ScratchLimit && Scratch(width, height) is { } surface)
             {
-                var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-                using var surface = SKSurface.Create(info, (IntPtr)p, width * 4);
-                if (surface == null)
-                {
-                    return;
-                }
                 var canvas = surface.Canvas;
-                var outline = style.OutlineWidth * scale;
-                if (HasShadow(style))
-                {
-                    var dx = style.ShadowOffset.X * scale;
-                    var dy = style.ShadowOffset.Y * scale;
-                    using var blur = style.ShadowBlur > 0 ? SKMaskFilter.CreateBlur(SKBlurStyle.Normal, style.ShadowBlur * scale * 0.5f) : null;
-                    _fill.MaskFilter = blur;
-                    _stroke.MaskFilter = blur;
-                    DrawPass(canvas, layout, scale, originX, originY, dx, dy, style.ShadowColor, outline, true);
-                    _fill.MaskFilter = null;
-                    _stroke.MaskFilter = null;
-                }
-                if (outline > 0)
-                {
-                    DrawPass(canvas, layout, scale, originX, originY, 0, 0, style.OutlineColor, outline, false);
-                }
-                DrawFill(canvas, layout, scale, originX, originY);
+                canvas.Save();
+                canvas.ClipRect(new SKRect(0, 0, width, height));
+                canvas.Clear(SKColors.Transparent);
+                Paint(canvas, layout, style, scale, originX, originY);
                 canvas.Flush();
+                canvas.Restore();
+                var stride = _scratchWidth * 4;
+                var row = width * 4;
+                for (var y = 0; y < height; y++)
+                {
+                    Buffer.BlockCopy(_scratch, y * stride, pixels, y * row, row);
+                }
+            }
+            else
+            {
+                DrawOnce(layout, style, scale, originX, originY, pixels, width, height);
             }
         }
         finally
@@ -283,6 +284,62 @@ public sealed class SkiaTextRenderer : ITextRenderer, IDisposable
             }
             _segments.Clear();
         }
+    }
+
+    /// <summary>The scratch surface, grown to hold at least the given size.</summary>
+    private unsafe SKSurface? Scratch(int width, int height)
+    {
+        if (_scratchSurface != null && width <= _scratchWidth && height <= _scratchHeight)
+        {
+            return _scratchSurface;
+        }
+        _scratchSurface?.Dispose();
+        _scratchWidth = Math.Min(ScratchLimit, Math.Max(width, Math.Max(_scratchWidth, 256)));
+        _scratchHeight = Math.Min(ScratchLimit, Math.Max(height, Math.Max(_scratchHeight, 128)));
+        _scratch = GC.AllocateArray<byte>(_scratchWidth * _scratchHeight * 4, pinned: true);
+        fixed (byte* p = _scratch)
+        {
+            // The array lives on the pinned heap: its address stays valid for the surface's life.
+            _scratchSurface = SKSurface.Create(new SKImageInfo(_scratchWidth, _scratchHeight, SKColorType.Rgba8888, SKAlphaType.Premul), (IntPtr)p, _scratchWidth * 4);
+        }
+        return _scratchSurface;
+    }
+
+    /// <summary>A text too large for the scratch surface gets a surface of its own over its pixels.</summary>
+    private unsafe void DrawOnce(TextLayout layout, in TextStyle style, float scale, int originX, int originY, byte[] pixels, int width, int height)
+    {
+        fixed (byte* p = pixels)
+        {
+            var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+            using var surface = SKSurface.Create(info, (IntPtr)p, width * 4);
+            if (surface == null)
+            {
+                return;
+            }
+            Paint(surface.Canvas, layout, style, scale, originX, originY);
+            surface.Canvas.Flush();
+        }
+    }
+
+    private void Paint(SKCanvas canvas, TextLayout layout, in TextStyle style, float scale, int originX, int originY)
+    {
+        var outline = style.OutlineWidth * scale;
+        if (HasShadow(style))
+        {
+            var dx = style.ShadowOffset.X * scale;
+            var dy = style.ShadowOffset.Y * scale;
+            using var blur = style.ShadowBlur > 0 ? SKMaskFilter.CreateBlur(SKBlurStyle.Normal, style.ShadowBlur * scale * 0.5f) : null;
+            _fill.MaskFilter = blur;
+            _stroke.MaskFilter = blur;
+            DrawPass(canvas, layout, scale, originX, originY, dx, dy, style.ShadowColor, outline, true);
+            _fill.MaskFilter = null;
+            _stroke.MaskFilter = null;
+        }
+        if (outline > 0)
+        {
+            DrawPass(canvas, layout, scale, originX, originY, 0, 0, style.OutlineColor, outline, false);
+        }
+        DrawFill(canvas, layout, scale, originX, originY);
     }
 
     /// <summary>Shadow or outline: every glyph and bar in one colour, stroked when there is an outline.</summary>

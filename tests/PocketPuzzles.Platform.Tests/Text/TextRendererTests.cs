@@ -50,6 +50,24 @@ public sealed class TextRendererTests(TextFixture fixture, ITestOutputHelper out
     }
 
     [Fact]
+    public void AChangingNumberIsRedrawnWithoutNewSkiaObjects()
+    {
+        // A countdown label: every second a new text into the buffer of the last one.
+        var style = new TextStyle { Size = 30, Bold = true, Color = Rgba.White, OutlineWidth = 2, OutlineColor = new Rgba(0, 0, 0, 255) };
+        var img = R.Render("09:59", style, 0, 1f, false);
+        for (var i = 0; i < 10; i++)
+        {
+            img = R.Render("09:5" + i, style, 0, 1f, false, img.Pixels);
+        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        img = R.Render("09:48", style, 0, 1f, false, img.Pixels);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The image record and a glyph run's handle; the pixels and the surface are reused.
+        Assert.InRange(bytes, 0, 400);
+        Assert.True(img.PixelSpan.SequenceEqual(R.Render("09:48", style, 0, 1f, false).PixelSpan));
+    }
+
+    [Fact]
     public void PixelsArePremultipliedAndInsideTheImage()
     {
         var img = R.Render("Level 12 — Ấp ẩn, quý giá!", Plain, 0, 2f, false);
