@@ -21,7 +21,7 @@ public static class MgrSlots
         static () => new SettingMgr(), // 10
         null, // 11 GoodMgr
         null, // 12 ShareMgr
-        null, // 13 ChengjiuMgr
+        static () => new ChengjiuMgr(), // 13
         static () => new UserSDKMgr(), // 14
         null, // 15 ThemeMgr
         static () => new MainLogic(), // 16
