@@ -14,7 +14,7 @@ public static class MgrSlots
         static () => new AdsCtrl(), // 3
         static () => new PauseMgr(), // 4
         static () => new TamselStudio.ShaderUtils(), // 5
-        null, // 6 PhbMrg
+        static () => new PhbMrg(), // 6
         static () => new ShopMgr(), // 7
         static () => new SoundMgr(), // 8
         static () => new VibratorMgr(), // 9
