@@ -14,11 +14,11 @@ internal sealed class LeaderboardScreen : ServiceScreen
         var texts = service.Texts;
         var w = Root.Width;
         var y = Header(texts.LeaderboardsTitle);
-        ServiceDrawing.Box(Root, 24, y, w - 48, 78, ServiceDrawing.Hex(0x2FB36D, 40), 20);
-        ServiceDrawing.Circle(Root, 58, y + 39, 16, ServiceDrawing.Accent);
-        ServiceDrawing.Label(Root, "i", 42, y + 23, 32, 32, 24, ServiceDrawing.Hex(0xFFFFFF), bold: true);
-        ServiceDrawing.Label(Root, texts.OfflineNote, 86, y + 6, w - 130, 66, 22, ServiceDrawing.Hex(0xC9F2DA), align: TextAlign.Left);
-        y += 94;
+        ServiceDrawing.Box(Root, 24, y, w - 48, 92, ServiceDrawing.Hex(0x2FB36D, 40), 20);
+        ServiceDrawing.Circle(Root, 58, y + 46, 18, ServiceDrawing.Accent);
+        ServiceDrawing.Label(Root, "i", 40, y + 28, 36, 36, 26, ServiceDrawing.Hex(0xFFFFFF), bold: true);
+        ServiceDrawing.Label(Root, texts.OfflineNote, 90, y + 8, w - 134, 76, 24, ServiceDrawing.Hex(0xC9F2DA), align: TextAlign.Left, wrap: true);
+        y += 106;
         var boards = service.Leaderboards;
         var footer = 110f;
         var gap = 12f;

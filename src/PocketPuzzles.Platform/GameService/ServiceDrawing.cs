@@ -60,12 +60,12 @@ internal static class ServiceDrawing
         return g;
     }
 
-    public static UiText Label(UiComponent parent, string text, float x, float y, float w, float h, float size, Rgba color, bool bold = false, TextAlign align = TextAlign.Center)
+    public static UiText Label(UiComponent parent, string text, float x, float y, float w, float h, float size, Rgba color, bool bold = false, TextAlign align = TextAlign.Center, bool wrap = false)
     {
         var t = new UiText
         {
             Touchable = false,
-            AutoSize = TextAutoSize.Shrink,
+            AutoSize = wrap ? TextAutoSize.None : TextAutoSize.Shrink,
             Style = new TextStyle { Size = size, Color = color, Bold = bold, Align = align, VerticalAlign = VerticalAlign.Middle },
         };
         t.SetXY(x, y);

@@ -46,7 +46,7 @@ public sealed class SignInDialog : IDisposable
         ServiceDrawing.Star(card, 84, 74, 28, ServiceDrawing.Hex(0xFFFFFF));
         ServiceDrawing.Label(card, texts.ServiceName, 146, 28, cw - 176, 36, 24, ServiceDrawing.Hex(0xDFF7E9), bold: true, align: TextAlign.Left);
         ServiceDrawing.Label(card, texts.SignInTitle, 146, 62, cw - 176, 58, 44, ServiceDrawing.Hex(0xFFFFFF), bold: true, align: TextAlign.Left);
-        ServiceDrawing.Label(card, texts.SignInBody, 40, 170, cw - 80, 80, 26, ServiceDrawing.Muted);
+        ServiceDrawing.Label(card, texts.SignInBody, 48, 166, cw - 96, 86, 28, ServiceDrawing.Muted, wrap: true);
         ServiceDrawing.Label(card, texts.DisplayName, 48, 262, cw - 96, 32, 22, ServiceDrawing.Muted, bold: true, align: TextAlign.Left);
         ServiceDrawing.Box(card, 40, 298, cw - 80, 84, ServiceDrawing.Hex(0xEEF1FA), 22);
         ServiceDrawing.Circle(card, 92, 340, 26, ServiceDrawing.Hex(0x4C9BFF));
