@@ -16,6 +16,7 @@ public sealed class TaskMgr : MessagerBase, IMgr, ITime
     public void InitMgr()
     {
         _DataMgr.Load();
+        _DataMgr._HoldTips = true;
         _DataMgr.CompleteTask((int)TaskType.Daily_Login, 1, true);
         _DataMgr.LoginDay();
         Bind(MsgID.CompleteTask, CompleteTask);
@@ -62,6 +63,10 @@ public sealed class TaskMgr : MessagerBase, IMgr, ITime
 
     public void OnUpdate(int tick)
     {
+        if (_DataMgr._HoldTips)
+        {
+            _DataMgr.FlushTips();
+        }
         _MinuteTime += tick;
         _MsTime += tick;
         if (_MinuteTime > 59999)

@@ -104,6 +104,31 @@ public class AchievementTests
         }
     }
 
+    [Fact]
+    public void A_login_day_reached_at_start_is_announced_once_the_managers_run_and_a_daily_target_met_counts()
+    {
+        var saved = UserSDKMgr.MakeService;
+        try
+        {
+            RecordingSdk.Calls.Clear();
+            UserSDKMgr.MakeService = static () => new RecordingSdk();
+            var store = new Platform.Storage.MemoryKeyValueStore();
+            // Yesterday's list: one login day counted.
+            store.SetString("TaskDataMgr", "{\"target\":[{\"_TaskID\":1101,\"_Progress\":1,\"_Claimed\":false,\"_Time\":0},"
+                + "{\"_TaskID\":1102,\"_Progress\":1,\"_Claimed\":false,\"_Time\":0},{\"_TaskID\":1103,\"_Progress\":1,\"_Claimed\":false,\"_Time\":0},"
+                + "{\"_TaskID\":1201,\"_Progress\":0,\"_Claimed\":false,\"_Time\":0},{\"_TaskID\":101,\"_Progress\":0,\"_Claimed\":false,\"_Time\":0},"
+                + "{\"_TaskID\":1601,\"_Progress\":0,\"_Claimed\":false,\"_Time\":0}]}");
+            using var fx = new TaskFixture(Rows + "101\te\t登录一次游戏\t1\t0\t1\t20\t1\t\t0\t0\t\n1601\tf\t完成一个每日任务\t16\t0\t0\t30\t1\t\t0\t0\t\n", store);
+            Assert.Equal(2, Task(1101)._Progress);
+            Assert.Equal([1101], Achievements._Tips._Dic);
+            Assert.Equal(1, Task(1601)._Progress);
+        }
+        finally
+        {
+            UserSDKMgr.MakeService = saved;
+        }
+    }
+
     [Theory]
     [InlineData(1, "Lv.0", 0.5f, "50%", 0)]
     [InlineData(2, "Lv.1", 0.3333f, "66%", 0)]
