@@ -8,6 +8,7 @@ public class TaskPackageTests
     private static UiComponent Make(string pkg, string name)
     {
         var packages = Stage.Current!.Packages;
+        Assert.NotNull(packages.AddPackage("UI/UtilsPkg"));
         Assert.NotNull(packages.AddPackage("UI/" + pkg));
         return packages.CreateComponent(pkg, name) ?? throw new Xunit.Sdk.XunitException(pkg + "/" + name + " is missing");
     }
@@ -48,7 +49,7 @@ public class TaskPackageTests
         Assert.NotNull(tip.GetTransition("show"));
 
         var phb = Make("OtherSystem", "PhbWnd");
-        Has(phb, "_BtmPanel._ExitBtn", "_BtmPanel._TipsBtn", "_BtmPanel._List", "_BtmPanel.title");
+        Has(phb, "_BtmPanel._CloseBtn", "_BtmPanel._TipsBtn", "_BtmPanel._List", "_BtmPanel.title");
         Assert.Empty(Stage.Current!.Packages.Messages);
     }
 }
