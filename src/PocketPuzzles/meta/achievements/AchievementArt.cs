@@ -23,6 +23,9 @@ public sealed class AchievementArt : IPictureRecipe
         }
     }
 
+    /// <summary>The package address of the badge of a task kind without an achievement.</summary>
+    public static string KindIconUrl(int kind) => "ui://" + TaskWnd.Package + "/task" + kind.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>The package address of an achievement's icon.</summary>
     public static string IconUrl(string name) => "ui://" + TaskWnd.Package + "/" + name;
 
@@ -39,6 +42,17 @@ public sealed class AchievementArt : IPictureRecipe
         "unstoppable" => Rgba.FromHex(0x2FA9E8),
         "naturalTalent" => Rgba.FromHex(0xFF8A2A),
         "pioneer" => Rgba.FromHex(0x6C6CF0),
+        "login" => Rgba.FromHex(0x4C9BFF),
+        "ads" => Rgba.FromHex(0xFF6B6B),
+        "share" => Rgba.FromHex(0x2EC4A0),
+        "play" => Rgba.FromHex(0x4CC35A),
+        "tools" => Rgba.FromHex(0xFF8A2A),
+        "coins" => Rgba.FromHex(0xFFB020),
+        "channel" => Rgba.FromHex(0xF0525E),
+        "daily" => Rgba.FromHex(0xA066F0),
+        "undo" => Rgba.FromHex(0x2FA9E8),
+        "refresh" => Rgba.FromHex(0xF0525E),
+        "bottle" => Rgba.FromHex(0x22C7B8),
         _ => Palette.Gray,
     };
 
@@ -77,6 +91,7 @@ public sealed class AchievementArt : IPictureRecipe
                 c.FillCircle(cx, cy, s * 0.03f, white);
                 break;
             case "tycoon":
+            case "coins":
                 for (var i = 0; i < 3; i++)
                 {
                     var y = cy + r * 0.3f - i * r * 0.24f;
@@ -153,6 +168,16 @@ public sealed class AchievementArt : IPictureRecipe
                     "growth" => "arrow",
                     "collector" => "theme",
                     "naturalTalent" => "star",
+                    "login" => "calendar",
+                    "ads" => "video",
+                    "channel" => "video",
+                    "share" => "share",
+                    "play" => "play",
+                    "tools" => "hint",
+                    "daily" => "check",
+                    "undo" => "undo",
+                    "refresh" => "restart",
+                    "bottle" => "plus",
                     _ => "star",
                 };
                 c.DrawIcon(icon, box, white, shadow, kind == "growth" ? RecipeArgs.Parse("dir=up") : null);

@@ -116,6 +116,10 @@ public sealed class TaskWnd : UIBase
         {
             reward._MText = "奖励";
         }
+        if (item.GetChild("icon") is UiLoader icon)
+        {
+            icon.Url = IconOf(t);
+        }
         var claimable = t._CanClaim;
         if (item.GetChild("bar") is UiProgressBar bar)
         {
@@ -151,6 +155,19 @@ public sealed class TaskWnd : UIBase
             }
         }
         item.GetController("status")?.SelectedIndex = claimable ? 1 : 0;
+    }
+
+    /// <summary>The row's badge: its achievement's, else its kind's, else a coin.</summary>
+    private static string IconOf(TaskData t)
+    {
+        var packages = CurrentStage?.Packages;
+        var name = t._ChengjiuName;
+        if (name.Length > 0)
+        {
+            return AchievementArt.IconUrl(name);
+        }
+        var url = AchievementArt.KindIconUrl(t._Type);
+        return packages?.GetSprite(url) != null ? url : "ui://" + Package + "/coin";
     }
 
     private void OnClaim(UiEvent e)
