@@ -76,11 +76,18 @@ public sealed class DownloadJson : Component
         if (!state.Done)
         {
             state.Abandoned = true;
-            Engine.Log.Warning("download " + name + " timed out: " + address);
+            Engine.Log.Warning("download " + name + " timed out: " + WithoutQuery(address));
             fun?.Invoke(string.Empty);
             yield break;
         }
         fun?.Invoke(state.Body);
+    }
+
+    // The query can carry what the request reports (keys, ids): the log names only where it went.
+    private static string WithoutQuery(string address)
+    {
+        var q = address.IndexOf('?', StringComparison.Ordinal);
+        return q < 0 ? address : address[..q];
     }
 
     private sealed class Pending

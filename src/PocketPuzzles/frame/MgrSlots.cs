@@ -14,14 +14,14 @@ public static class MgrSlots
         static () => new AdsCtrl(), // 3
         static () => new PauseMgr(), // 4
         static () => new TamselStudio.ShaderUtils(), // 5
-        null, // 6 PhbMrg
+        static () => new PhbMrg(), // 6
         static () => new ShopMgr(), // 7
         static () => new SoundMgr(), // 8
         static () => new VibratorMgr(), // 9
         static () => new SettingMgr(), // 10
         null, // 11 GoodMgr
         null, // 12 ShareMgr
-        null, // 13 ChengjiuMgr
+        static () => new ChengjiuMgr(), // 13
         static () => new UserSDKMgr(), // 14
         null, // 15 ThemeMgr
         static () => new MainLogic(), // 16

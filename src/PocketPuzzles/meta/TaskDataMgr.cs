@@ -12,6 +12,14 @@ public sealed class TaskDataMgr
     public bool _IsNeedSave;
     public int _RedNum;
 
+    /// <summary>
+    /// While the managers start, the achievement banner does not answer yet: its announcements wait
+    /// here until <see cref="FlushTips"/>.
+    /// </summary>
+    public bool _HoldTips;
+
+    private readonly List<TaskData> _heldTips = [];
+
     /// <summary>Today, 1–366, local time.</summary>
     public static int _DayOfYear => TimeUtils.Now().DayOfYear;
 
@@ -64,12 +72,31 @@ public sealed class TaskDataMgr
         t._Time = _DayOfYear;
         if (t._IsDaily)
         {
-            Msg.Send(MsgID.CompleteTask, (int)TaskType.LJ_CompleteDaily, 1, true);
+            // Straight to this list rather than over the bus: at start-up the bus has no task handler yet.
+            CompleteTask((int)TaskType.LJ_CompleteDaily, 1, true);
         }
         if (t._HaveChengjiu)
         {
-            Msg.Send(MsgTaskData.Get(MsgID.ChengjiuTip, t));
+            if (_HoldTips)
+            {
+                _heldTips.Add(t);
+            }
+            else
+            {
+                Msg.Send(MsgTaskData.Get(MsgID.ChengjiuTip, t));
+            }
         }
+    }
+
+    /// <summary>Sends the announcements held during start-up.</summary>
+    public void FlushTips()
+    {
+        _HoldTips = false;
+        for (var i = 0; i < _heldTips.Count; i++)
+        {
+            Msg.Send(MsgTaskData.Get(MsgID.ChengjiuTip, _heldTips[i]));
+        }
+        _heldTips.Clear();
     }
 
     /// <summary>Counts a login day once per calendar day.</summary>

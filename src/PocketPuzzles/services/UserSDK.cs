@@ -1,16 +1,27 @@
 using PocketPuzzles.Platform.Core;
+using PocketPuzzles.Platform.GameService;
 
 namespace PocketPuzzles;
 
 /// <summary>
-/// The game-services account. The base does nothing and answers success; the leaderboard side puts
-/// a real service in its place.
+/// The game-services account. The base does nothing and answers success (pages: none); the game
+/// service of the leaderboards, <see cref="GoogleSDK"/>, takes its place.
 /// </summary>
 public class UserSDK : Component
 {
-    public virtual void Login_Zhudong(Action<bool>? cb) => cb?.Invoke(true);
+    /// <summary>Interactive sign-in.</summary>
+    public virtual bool Login_Zhudong(Action<bool>? cb)
+    {
+        cb?.Invoke(true);
+        return true;
+    }
 
-    public virtual void Login_JinMo(Action<bool>? cb) => cb?.Invoke(true);
+    /// <summary>Silent sign-in.</summary>
+    public virtual bool Login_JinMo(Action<bool>? cb)
+    {
+        cb?.Invoke(true);
+        return true;
+    }
 
     public virtual void SignOut()
     {
@@ -34,11 +45,11 @@ public class UserSDK : Component
     {
     }
 
-    public virtual void LoadScores(string id, int type, int timeType, Action<bool>? callback) => callback?.Invoke(true);
+    public virtual void LoadScores(string id, PHB_START _Type, PHB_TIME_SPAN _TimeType, Action<LeaderboardPage?>? callback) => callback?.Invoke(null);
 
-    public virtual void LoadUsers(string[] userids, Action<bool>? callback) => callback?.Invoke(true);
+    public virtual void LoadUsers(string[] userids, Action<IReadOnlyList<(string Id, string Name)>>? _UserInfos) => _UserInfos?.Invoke([]);
 
-    public virtual void LoadMore(string token, int rowCount, Action<bool>? callback) => callback?.Invoke(true);
+    public virtual void LoadMore(string token, int rowCount, Action<LeaderboardPage?>? callback) => callback?.Invoke(null);
 
     public virtual void ShowingAchievements()
     {

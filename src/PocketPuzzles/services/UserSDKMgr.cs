@@ -7,11 +7,11 @@ public sealed class UserSDKMgr : IMgr
 {
     public static UserSDKMgr? inst;
 
-    /// <summary>The account in use; the base answers success to everything.</summary>
+    /// <summary>The account in use.</summary>
     public UserSDK? UserSDK;
 
-    /// <summary>Makes the account; the leaderboard side sets its own service here.</summary>
-    public static Func<UserSDK> MakeService { get; set; } = static () => new UserSDK();
+    /// <summary>Makes the account: the game service of the desktop unless a test puts another in.</summary>
+    public static Func<UserSDK> MakeService { get; set; } = static () => new GoogleSDK();
 
     public void InitMgr()
     {

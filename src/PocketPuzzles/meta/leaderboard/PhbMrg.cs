@@ -1,0 +1,119 @@
+using PocketPuzzles.Platform;
+
+namespace PocketPuzzles;
+
+/// <summary>
+/// Leaderboards: takes the games' scores and reports them to the game service, opens the service's
+/// screens after signing in, and holds the page store and the rank tracker.
+/// </summary>
+public sealed class PhbMrg : MessagerBase, IMgr, ITime
+{
+    /// <summary>The setting names of the five boards, in the order the manager lists them.</summary>
+    public static readonly string[] LeaderboardSettings = ["DiceLeaderboardId", "WaterLeaderboardId", "BlockLeaderboardId", "LightLeaderboardId", "BubbleLeaderboardId"];
+
+    /// <summary>The ids a board has when its setting is empty: the local service knows them.</summary>
+    public static readonly string[] LocalLeaderboardIds = ["dice_best", "water_level", "block_best", "light_score", "bubble_score"];
+
+    /// <summary>The boards' titles: the games' names.</summary>
+    public static readonly string[] LeaderboardTitles = ["骰子合成", "水排序", "方块融合", "灯开关", "捏泡泡"];
+
+    public PhbDataMgr _DataMgr = new(LeaderboardIds);
+    public PhbRealTime? _PhbRealTime;
+    public PhbWnd? _Wnd;
+
+    public static string DiceLeaderboardId => Id(0);
+
+    public static string WaterLeaderboardId => Id(1);
+
+    public static string BlockLeaderboardId => Id(2);
+
+    public static string LightLeaderboardId => Id(3);
+
+    public static string BubbleLeaderboardId => Id(4);
+
+    public static string[] LeaderboardIds => [Id(0), Id(1), Id(2), Id(3), Id(4)];
+
+    private static UserSDK? Sdk => UserSDKMgr.inst?.UserSDK;
+
+    public static string Id(int index)
+    {
+        var v = Engine.Settings.Get("gameService.leaderboards." + LeaderboardSettings[index]);
+        return v.Length > 0 ? v : LocalLeaderboardIds[index];
+    }
+
+    public void InitMgr()
+    {
+        Bind(MsgID.OpenCj, _ =>
+        {
+            SignedIn(static sdk => sdk.ShowingAchievements());
+            return null;
+        });
+        Bind(MsgID.OpenPhb, _ =>
+        {
+            _Wnd ??= new PhbWnd(this);
+            _Wnd.Open();
+            return MsgRstInt.Get(1);
+        });
+        Bind(MsgID.OpenSourcePhb, _ =>
+        {
+            SignedIn(static sdk => sdk.ShowingLeaderboard());
+            return MsgRstInt.Get(1);
+        });
+        Bind(MsgID.ReportScore, ReportScore);
+        Bind(MsgID.BeginRealTimePhb, BeginRealTime);
+        Bind(MsgID.CompareScore, m =>
+        {
+            if (m is MsgInt s)
+            {
+                _PhbRealTime?.UpdateScore(s._Value);
+            }
+            return MsgRstInt.Get(1);
+        });
+        Bind(MsgID.GetRank, _ => MsgRstLong.Get(_PhbRealTime?.GetRank() ?? 0));
+    }
+
+    /// <summary>An interactive sign-in first; a cancelled one opens nothing.</summary>
+    private static void SignedIn(Action<UserSDK> then)
+    {
+        var sdk = Sdk;
+        sdk?.Login_Zhudong(ok =>
+        {
+            if (ok)
+            {
+                then(sdk);
+            }
+        });
+    }
+
+    private IMsgRst? ReportScore(IMsg msg)
+    {
+        if (msg is MsgStringLong m)
+        {
+            if (_DataMgr.Group(m._ValueStr) == null)
+            {
+                Engine.Log.Warning("leaderboard: a score for \"" + m._ValueStr + "\", which is not one of the five boards");
+            }
+            else
+            {
+                Sdk?.ReportScore(m._ValueLong, m._ValueStr);
+            }
+        }
+        return MsgRstInt.Get(1);
+    }
+
+    private IMsgRst? BeginRealTime(IMsg msg)
+    {
+        var id = msg is MsgString s ? s._Value : string.Empty;
+        var tracker = _PhbRealTime ??= new PhbRealTime();
+        Sdk?.Login_JinMo(ok =>
+        {
+            if (ok)
+            {
+                tracker.BeginLoadScore(id);
+            }
+        });
+        return MsgRstInt.Get(1);
+    }
+
+    public void OnUpdate(int tick) => _DataMgr.Tick(tick);
+}

@@ -1,0 +1,150 @@
+using PocketPuzzles.Platform.GameService;
+using PocketPuzzles.Platform.Storage;
+
+namespace PocketPuzzles.Tests.services;
+
+public class LeaderboardTests
+{
+    private static GameHarness Start(IKeyValueStore? store = null)
+    {
+        var game = new GameHarness(store, adverts: false);
+        game.Store.SetInt("__DICE_GUIDE", 1);
+        game.RunUntilManagers();
+        game.RunSeconds(0.5);
+        return game;
+    }
+
+    private static LocalGameService Service => GoogleSDK.Current!;
+
+    private static void SignIn(GameHarness game)
+    {
+        Msg.Send(MsgID.OpenSourcePhb);
+        game.RunFrames(2);
+        Service.Dialog!.Confirm();
+        game.RunFrames(30);
+        Service.CloseScreen();
+    }
+
+    [Fact]
+    public void The_leaderboard_screen_opens_at_once_when_signed_in_and_after_the_dialog_otherwise()
+    {
+        using var game = Start();
+        Assert.False(Service.IsAuthenticated);
+
+        // Signed out: the dialog asks first; cancelled, nothing opens.
+        Assert.Equal(1, Msg.Send(MsgID.OpenSourcePhb)!._I);
+        game.RunFrames(2);
+        Assert.True(Service.Dialog?.IsOpen);
+        Assert.Null(Service.Screen);
+        Service.Dialog!.Cancel();
+        game.RunSeconds(1);
+        Assert.Null(Service.Dialog);
+        Assert.Null(Service.Screen);
+        Assert.False(Service.IsAuthenticated);
+
+        // Signed in through the dialog's button: the screen follows, with its offline note.
+        Msg.Send(MsgID.OpenSourcePhb);
+        game.RunFrames(2);
+        var signIn = Service.Dialog!.Root.GetChildByPath("card.signIn")!;
+        var at = signIn.LocalToScreen(signIn.Size * 0.5f);
+        game.Tap(at.X, at.Y);
+        Assert.True(Service.IsAuthenticated);
+        game.RunFrames(1);
+        Assert.NotNull(Service.Screen);
+        Assert.True(Service.PopupsAtTop);
+        Service.CloseScreen();
+
+        // Signed in: no dialog, the screen at once.
+        Msg.Send(MsgID.OpenSourcePhb);
+        Assert.Null(Service.Dialog);
+        Assert.NotNull(Service.Screen);
+        Assert.Equal(5, Service.Leaderboards.Count);
+    }
+
+    [Fact]
+    public void A_best_set_while_signed_out_is_dropped_and_the_next_one_after_sign_in_is_kept()
+    {
+        using var game = Start();
+        var board = PhbMrg.DiceLeaderboardId;
+        Msg.Send(MsgStringLong.Get(MsgID.ReportScore, board, 1200));
+        Assert.Null(Service.Best(board));
+        SignIn(game);
+        Assert.Null(Service.Best(board));
+        Msg.Send(MsgStringLong.Get(MsgID.ReportScore, board, 1500));
+        Msg.Send(MsgStringLong.Get(MsgID.ReportScore, board, 900));
+        Assert.Equal(1500, Service.Best(board));
+        Assert.Equal([1500L, 900L], Service.Results(board).Select(r => r.Score));
+        // A score for a board that is not one of the five is the sender's mistake: logged, not kept.
+        Msg.Send(MsgStringLong.Get(MsgID.ReportScore, "nope", 5));
+        Assert.Empty(Service.Results("nope"));
+        Assert.Contains(game.Log.Recent, e => e.Text.Contains("\"nope\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_dice_best_reaches_the_service_only_while_signed_in()
+    {
+        using var game = Start();
+        Dice.GlobalData._Score = 0;
+        Dice.GlobalData._HigthScore = 0;
+        Dice.GlobalData._Score = 300;
+        SignIn(game);
+        Dice.GlobalData._Score = 200;
+        Assert.Null(Service.Best(PhbMrg.DiceLeaderboardId));
+        Dice.GlobalData._Score = 450;
+        Assert.Equal(450, Service.Best(PhbMrg.DiceLeaderboardId));
+    }
+
+    [Fact]
+    public void Without_a_tracker_the_rank_is_zero_and_comparing_does_nothing()
+    {
+        using var game = Start();
+        Msg.Send(MsgID.CompareScore, 5000);
+        Assert.Equal(0, Msg.Send(MsgID.GetRank)!._L);
+    }
+
+    [Fact]
+    public void A_player_who_signed_in_before_is_signed_in_silently_two_seconds_after_the_start()
+    {
+        var store = new MemoryKeyValueStore();
+        using (var game = Start(store))
+        {
+            game.RunSeconds(3);
+            Assert.False(Service.IsAuthenticated);
+            SignIn(game);
+        }
+        using (var game = Start(store))
+        {
+            Assert.False(Service.IsAuthenticated);
+            game.RunSeconds(2.5);
+            Assert.True(Service.IsAuthenticated);
+            Assert.Null(Service.Dialog);
+            // Signing out is kept: the next start stays signed out.
+            Service.SignOut();
+        }
+        using (var game = Start(store))
+        {
+            game.RunSeconds(3);
+            Assert.False(Service.IsAuthenticated);
+        }
+    }
+
+    [Fact]
+    public void Achievement_levels_reach_the_service_while_signed_in_and_its_screen_lists_all_eleven()
+    {
+        using var game = Start();
+        Msg.Send(MsgID.CompleteTask, (int)TaskType.LJ_Time, 10, true);
+        SignIn(game);
+        // Levels 1 to 3 of the minutes chain (10, 30, 60).
+        Msg.Send(MsgID.CompleteTask, (int)TaskType.LJ_Time, 60, true);
+        var time = Service.Achievements.First(a => a.Id == AchievementIds.Id(0));
+        Assert.True(time.Unlocked);
+        Assert.Equal(3, time.Steps);
+        Assert.Equal(9, time.TotalSteps);
+        Assert.Equal(33, time.Percent);
+        Msg.Send(MsgID.OpenCj);
+        game.RunFrames(2);
+        Assert.NotNull(Service.Screen);
+        Assert.Equal(11, Service.Achievements.Count);
+        Assert.Equal(1, Service.Achievements.Count(a => a.Unlocked));
+    }
+}
