@@ -1,0 +1,176 @@
+using System.Numerics;
+using PocketPuzzles.Dice;
+using PocketPuzzles.Platform.Ui;
+
+namespace PocketPuzzles.Tests.games.dice;
+
+/// <summary>The very first start: the scripted first game, played with touches, then an ordinary game.</summary>
+[Collection("dice window")]
+public class DiceGuideTests : IDisposable
+{
+    public DiceGuideTests() => DiceFixture.ResetModel();
+
+    public void Dispose() => DiceFixture.ResetModel();
+
+    [Fact]
+    public void The_first_start_plays_the_guide_to_its_end_and_then_an_ordinary_game_starts()
+    {
+        using var game = new GameHarness(adverts: false);
+        var player = new DicePlayer(game);
+        player.OpenGame(guide: true);
+        var bus = new GuideBus();
+        var main = DicePlayer.Window!;
+        Assert.True(GlobalData._Guiding);
+        Assert.Equal([".....", "1....", "1..2.", ".....", "....."], Rows(true));
+        Assert.Equal(1, main._Wnd!.GetController("_Guide")!.SelectedIndex);
+        Assert.True(GuideWindow()?._Exist, "the guide window did not open");
+        Assert.Equal([DiceGuide.Piece1Cell], UnshadedCells());
+
+        // Piece 1, a single 1, dropped off the script: it flies back without a sound and the ghost stays.
+        bus.Sounds.Clear();
+        player.Drag(DicePlayer.FingerFor(3, FactoryMgr._Current));
+        game.RunSeconds(0.5);
+        Assert.Equal([".....", "1....", "1..2.", ".....", "....."], Rows(true));
+        Assert.DoesNotContain("骰子-骰子放回原点", bus.Sounds);
+        Assert.Single(main._Guide!._List);
+        Assert.Equal(1, FactoryMgr._Index);
+
+        // On its ghost it merges the three 1s into a 2.
+        player.Drag(DicePlayer.FingerFor(DiceGuide.Piece1Cell, FactoryMgr._Current));
+        player.Settle();
+        Assert.Equal([".....", ".....", ".2.2.", ".....", "....."], Rows(true));
+
+        // Piece 2, the domino 3 and 2: no drag until it is turned, and it turns once only.
+        Assert.Equal(2, FactoryMgr._Index);
+        Assert.Equal("点击旋转", TipText(main));
+        player.Drag(DicePlayer.FingerFor(DiceGuide.Piece2CellA, FactoryMgr._Current));
+        Assert.Equal([".....", ".....", ".2.2.", ".....", "....."], Rows(true));
+        player.Rotate();
+        game.RunSeconds(0.3);
+        player.Rotate();
+        game.RunSeconds(0.3);
+        Assert.Equal(1, FactoryMgr._Current.type);
+        Assert.Equal([DiceGuide.Piece2CellA, DiceGuide.Piece2CellB], UnshadedCells());
+        player.Drag(DicePlayer.FingerFor(DiceGuide.Piece2CellA, FactoryMgr._Current));
+        player.Settle();
+        Assert.Equal([".....", "..3..", "..3..", ".....", "....."], Rows(true));
+
+        // Piece 3: the hint points at the refresh button, which works once.
+        Assert.Equal(3, FactoryMgr._Index);
+        game.RunSeconds(1.2);
+        Assert.Equal("可更换一个数字", TipText(main));
+        var refresh = DiceFactory.Center(main._Factory!._Shuffle!);
+        var shuffles = GlobalData._ShuffleCount;
+        game.Tap(refresh.X, refresh.Y);
+        game.RunSeconds(0.8);
+        Assert.Equal(4, FactoryMgr._Index);
+        Assert.True(FactoryMgr._Current.single);
+        Assert.Equal(3, FactoryMgr._Current.a);
+        game.Tap(refresh.X, refresh.Y);
+        game.RunSeconds(0.8);
+        Assert.Equal(4, FactoryMgr._Index);
+        Assert.Equal(shuffles, GlobalData._ShuffleCount);
+
+        // Piece 4, the single 3, makes a column of three 3s: a 4, and the guide ends for good.
+        player.Drag(DicePlayer.FingerFor(DiceGuide.Piece4Cell, FactoryMgr._Current));
+        game.RunSeconds(0.8);
+        Assert.Equal(4, DiceDataMgr._Datas.Values.Single()._ID);
+        bus.Sent.Clear();
+        game.RunSeconds(3);
+        Assert.False(StaticTool._IsGuide);
+        Assert.False(GlobalData._Guiding);
+        Assert.Equal(1, game.Store.TryGetInt("_IS_GUIDE", out var flag) ? flag : 0);
+        Assert.False(GuideWindow()?._Exist ?? false);
+        Assert.Equal(0, main._Wnd!.GetController("_Guide")!.SelectedIndex);
+        Assert.Empty(UnshadedCells(shaded: true));
+
+        // The next game is an ordinary one, opening with the target of a 4.
+        Assert.True(GlobalData._Start);
+        Assert.Contains(MsgID.OpenMergeTarget, bus.Sent);
+        Assert.Equal(0, game.Store.TryGetInt("_Target_MERGE_4", out var t4) ? t4 : 0);
+        Assert.True(GlobalData.HasTarget(out var target));
+        Assert.Equal(TARGET_TYPE.MERGE_4, target);
+        Assert.Empty(DiceDataMgr._Datas);
+        Assert.Equal(1, FactoryMgr._Index);
+    }
+
+    [Fact]
+    public void At_the_third_piece_the_domino_may_go_anywhere_but_the_last_cell_of_the_script()
+    {
+        using var game = new GameHarness(adverts: false);
+        var player = new DicePlayer(game);
+        player.OpenGame(guide: true);
+        player.Drag(DicePlayer.FingerFor(DiceGuide.Piece1Cell, FactoryMgr._Current));
+        player.Settle();
+        player.Rotate();
+        game.RunSeconds(0.3);
+        player.Drag(DicePlayer.FingerFor(DiceGuide.Piece2CellA, FactoryMgr._Current));
+        player.Settle();
+        Assert.Equal(3, FactoryMgr._Index);
+
+        // Onto the cell the last piece needs: refused.
+        player.Drag(DicePlayer.FingerFor(DiceGuide.Piece4Cell, FactoryMgr._Current));
+        game.RunSeconds(0.5);
+        Assert.Equal([".....", "..3..", "..3..", ".....", "....."], Rows(true));
+
+        // Anywhere else: accepted, and the guide goes on with piece 4.
+        player.Drag(DicePlayer.FingerFor(300, FactoryMgr._Current));
+        player.Settle();
+        Assert.Equal(4, FactoryMgr._Index);
+        Assert.Equal([DiceGuide.Piece4Cell], UnshadedCells());
+        player.Drag(DicePlayer.FingerFor(DiceGuide.Piece4Cell, FactoryMgr._Current));
+        game.RunSeconds(4);
+        Assert.False(StaticTool._IsGuide);
+        Assert.True(GlobalData._Start);
+    }
+
+    private static GuideWnd? GuideWindow() =>
+        MainScript.iinst?._Root?._MgrCtrl?._Data?.OfType<GuideMgr>().FirstOrDefault()?._Wnd;
+
+    private static string? TipText(DiceMain main) =>
+        main._Guide?._TxtTip is { Visible: true } tip ? (tip.GetChild("title") as UiText)?.Text switch
+        {
+            "Tap to rotate" or "点击旋转" => "点击旋转",
+            "Swap it for another number" or "可更换一个数字" => "可更换一个数字",
+            var other => other,
+        } : null;
+
+    /// <summary>The board's rows; with <paramref name="_"/> the notation of the dice fixture.</summary>
+    private static string[] Rows(bool _) => DiceFixture.Rows();
+
+    private static List<int> UnshadedCells(bool shaded = false)
+    {
+        var cells = new List<int>();
+        foreach (var pair in DiceDataMgr._Backgrouds.OrderBy(p => p.Key))
+        {
+            var image = (pair.Value as UiComponent)?.GetChild("image");
+            if (image != null && image.Visible == shaded)
+            {
+                cells.Add(pair.Key);
+            }
+        }
+        return cells;
+    }
+
+    /// <summary>Records the sounds and a few of the messages the guide and the game send.</summary>
+    private sealed class GuideBus : MessagerBase
+    {
+        public readonly List<string> Sounds = [];
+        public readonly List<MsgID> Sent = [];
+
+        public override void InitBind()
+        {
+            Bind(MsgID.PlayClipSound, m =>
+            {
+                Sounds.Add(((MsgString)m)._Value);
+                return null;
+            });
+            Bind(MsgID.OpenMergeTarget, m =>
+            {
+                Sent.Add(m._ID);
+                return null;
+            });
+            base.InitBind();
+        }
+    }
+}
