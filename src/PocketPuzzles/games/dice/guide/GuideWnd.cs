@@ -73,9 +73,10 @@ public sealed class GuideWnd : UIBase
         {
             return;
         }
+        // From the centre, which an arrival animation that scales the element about it leaves in place.
         var size = element.Size;
-        var topLeft = wnd.GlobalToLocal(element.LocalToGlobal(Vector2.Zero));
-        var centre = topLeft + size * 0.5f;
+        var centre = wnd.GlobalToLocal(element.LocalToGlobal(size * 0.5f));
+        var topLeft = centre - size * 0.5f;
         if (_Window != null)
         {
             var framed = size + new Vector2(FramePad * 2, FramePad * 2);
