@@ -19,9 +19,6 @@ public class DiceGuideScreens : IDisposable
         var player = new DicePlayer(game);
         player.OpenGame(guide: true);
         game.RunSeconds(1.2);
-        var gw = MainScript.iinst!._Root!._MgrCtrl!._Data!.OfType<GuideMgr>().First()._Wnd!;
-        var rot = DicePlayer.Window!._Guide!._Rotate!;
-        Console.WriteLine($"DBG wnd {gw._Wnd!.Position} pivot {gw._Wnd.Pivot} size {gw._Wnd.Size} g0 {gw._Wnd.LocalToGlobal(System.Numerics.Vector2.Zero)} frame {gw._Window!.Position} {gw._Window.Size} rot {rot.LocalToGlobal(System.Numerics.Vector2.Zero)} {rot.Size} hand {gw._Hand!.Position}");
         Save(game, dir, "guide-1.png");
         player.Drag(DicePlayer.FingerFor(DiceGuide.Piece1Cell, FactoryMgr._Current));
         player.Settle();
@@ -34,6 +31,27 @@ public class DiceGuideScreens : IDisposable
         game.RunSeconds(1.5);
         Save(game, dir, "guide-3.png");
         Assert.Equal(3, FactoryMgr._Index);
+    }
+
+    [Fact]
+    public void A_daily_puzzle_and_its_completion_draw()
+    {
+        var dir = Environment.GetEnvironmentVariable("SHOTS_DIR");
+        using var game = new GameHarness(adverts: false, pictures: true);
+        var player = new DicePlayer(game);
+        player.OpenGame();
+        Msg.Send(MsgInt.Get(MsgID.DiceDaily, 20270101));
+        game.RunSeconds(1.5);
+        Save(game, dir, "daily-board.png");
+        DiceDataMgr.ClearBoard();
+        Msg.Send(MsgID.OpenDailyResultWnd);
+        game.RunSeconds(0.8);
+        Save(game, dir, "daily-complete.png");
+        Assert.True(DiceDailyComplete._Opened);
+        game.RunSeconds(3);
+        Msg.Send(MsgInt2Cb.Get(MsgID.DiceMaskOpen, 0, 0, null));
+        game.RunSeconds(0.8);
+        Save(game, dir, "good-mask.png");
     }
 
     internal static void Save(GameHarness game, string? dir, string name)

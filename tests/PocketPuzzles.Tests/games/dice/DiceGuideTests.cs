@@ -124,6 +124,90 @@ public class DiceGuideTests : IDisposable
         Assert.True(GlobalData._Start);
     }
 
+    [Fact]
+    public void A_guide_left_halfway_starts_again_from_its_start_board_after_a_restart()
+    {
+        var store = new Platform.Storage.MemoryKeyValueStore();
+        using (var game = new GameHarness(store, adverts: false))
+        {
+            var player = new DicePlayer(game);
+            player.OpenGame(guide: true);
+            player.Drag(DicePlayer.FingerFor(DiceGuide.Piece1Cell, FactoryMgr._Current));
+            player.Settle();
+            Assert.Equal(2, FactoryMgr._Index);
+        }
+        // A new process: nothing of the last one's board is left but what the store kept.
+        DiceFixture.ResetModel();
+        using (var game = new GameHarness(store, adverts: false))
+        {
+            var player = new DicePlayer(game);
+            player.OpenGame(guide: true);
+            Assert.True(GlobalData._Guiding);
+            Assert.Equal([".....", "1....", "1..2.", ".....", "....."], DiceFixture.Rows());
+            Assert.Equal(1, FactoryMgr._Index);
+            Assert.True(FactoryMgr._Current.single);
+        }
+    }
+
+    [Fact]
+    public void The_well_done_mask_shows_its_texts_and_a_tap_anywhere_closes_it_and_runs_the_callback()
+    {
+        using var game = new GameHarness(adverts: false);
+        game.Store.SetInt("_IS_GUIDE", 1);
+        game.RunUntilManagers();
+        game.RunFrames(30);
+        var closed = 0;
+        Assert.Null(Msg.Send(MsgInt2Cb.Get(MsgID.DiceMaskOpen, 0, 0, () => closed++)));
+        game.RunSeconds(0.5);
+        var mask = MainScript.iinst!._Root!._MgrCtrl!._Data!.OfType<MaskMgr>().Single()._Wnd!;
+        Assert.True(mask._Exist);
+        var texts = mask._Wnd!.GetChild("n0") as UiComponent;
+        Assert.Equal("Great!", (texts!.GetChild("n1") as UiText)!.Text);
+        Assert.Equal("Tap to continue", (texts.GetChild("n2") as UiText)!.Text);
+        game.Tap(80, 1200);
+        game.Tap(80, 1200);
+        game.RunSeconds(0.5);
+        Assert.False(mask._Exist);
+        Assert.Equal(1, closed);
+    }
+
+    [Fact]
+    public void A_drag_over_the_ghost_lights_the_dice_it_joins_and_elsewhere_nothing()
+    {
+        using var game = new GameHarness(adverts: false);
+        var player = new DicePlayer(game);
+        player.OpenGame(guide: true);
+        var masks = () => DiceDataMgr._Datas.Values.Count(d => d._Mask!.Visible);
+        Hold(game, DicePlayer.FingerFor(3, FactoryMgr._Current), begin: true);
+        // Next to the two 1s, but off the script: no light.
+        Hold(game, DicePlayer.FingerFor(0, FactoryMgr._Current));
+        Assert.Equal(0, masks());
+        Hold(game, DicePlayer.FingerFor(DiceGuide.Piece1Cell, FactoryMgr._Current));
+        Assert.Equal(2, masks());
+        var hidden = GuideWindow()!._Hidden;
+        var to = DicePlayer.FingerFor(DiceGuide.Piece1Cell, FactoryMgr._Current);
+        game.Backend.TouchEnd(to.X, to.Y);
+        game.RunFrames(3);
+        Assert.True(hidden, "the hand stayed while dragging");
+        Assert.False(GuideWindow()!._Hidden);
+    }
+
+    /// <summary>Presses on the tray (once) and moves the finger to <paramref name="to"/>, keeping it down.</summary>
+    private static void Hold(GameHarness game, Vector2 to, bool begin = false)
+    {
+        if (begin)
+        {
+            game.Backend.TouchBegin(DicePlayer.Tray.X, DicePlayer.Tray.Y);
+            game.RunFrames(1);
+        }
+        for (var i = 1; i <= 4; i++)
+        {
+            game.Backend.TouchMove(to.X, to.Y - 20 + i * 5);
+            game.RunFrames(1);
+        }
+        game.RunFrames(2);
+    }
+
     private static GuideWnd? GuideWindow() =>
         MainScript.iinst?._Root?._MgrCtrl?._Data?.OfType<GuideMgr>().FirstOrDefault()?._Wnd;
 
