@@ -163,7 +163,11 @@ public sealed class DiceMain : UIBase
         _ScoreUI?.OnUpdate(tick);
     }
 
-    public override void ChangeLge() => _ScoreUI?.ChangeLge();
+    public override void ChangeLge()
+    {
+        _ScoreUI?.ChangeLge();
+        _Guide?.ChangeLge();
+    }
 
     public override void SetTheme(bool _OnOpen)
     {

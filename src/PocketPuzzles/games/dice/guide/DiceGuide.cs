@@ -35,7 +35,9 @@ public sealed class DiceGuide
     private readonly UiComponent _wnd;
     private UiController? _tipArrow;
     private UiObject? _tipTitle;
+    private string _tipKey = string.Empty;
     private int _generation;
+    private int _endGeneration = -1;
     private bool _ending;
     private readonly Action _showShuffleHint;
     private readonly Action _finish;
@@ -186,6 +188,15 @@ public sealed class DiceGuide
         return true;
     }
 
+    /// <summary>A new language: the hint says its words again.</summary>
+    public void ChangeLge()
+    {
+        if (_tipTitle is ITextHolder text && _tipKey.Length > 0)
+        {
+            text._MText = _tipKey;
+        }
+    }
+
     /// <summary>The window goes away mid-guide: everything the guide drew goes with it.</summary>
     public void Stop()
     {
@@ -194,10 +205,17 @@ public sealed class DiceGuide
         HideTipNow();
         ShadeAllBut(-2, -2, false);
         Msg.Send(MsgID.DiceGuideEnd);
-        if (GlobalData._Guiding && !_ending)
+        if (_ending)
         {
-            GlobalData._Guiding = false;
+            // Every piece was played: the guide counts as done even if its last second was cut short.
+            StaticTool._IsGuide = false;
+            _ending = false;
+            if (_GuideControl != null)
+            {
+                _GuideControl.SelectedIndex = 0;
+            }
         }
+        GlobalData._Guiding = false;
     }
 
     public void Dispose()
@@ -217,13 +235,10 @@ public sealed class DiceGuide
         HideTip();
         Msg.PlaySound("骰子-≥骰子4个合成");
         Msg.Send(MsgID.DiceGuideEnd);
-        var gen = _generation;
+        _endGeneration = _generation;
         Tweens.DelayedCall(1f, _finish);
         Tweens.DelayedCall(2f, _startGame);
-        _endGeneration = gen;
     }
-
-    private int _endGeneration;
 
     private void Finish()
     {
@@ -340,6 +355,7 @@ public sealed class DiceGuide
         {
             _tipArrow.SelectedIndex = arrow;
         }
+        _tipKey = key;
         if (_tipTitle is ITextHolder text)
         {
             text._MText = key;
