@@ -158,6 +158,35 @@ public class DiceDailyTests : IDisposable
     }
 
     [Theory]
+    [InlineData(null, 0)]
+    [InlineData("{\"target\":[1000,1001]}\r\n{\"target\":[2003,\"x\"]}\n\n{broken\n", 2)]
+    public void A_missing_or_damaged_puzzle_file_lays_what_it_can_and_the_game_goes_on(string? file, int laid)
+    {
+        var dir = Directory.CreateTempSubdirectory("daily");
+        try
+        {
+            if (file != null)
+            {
+                Directory.CreateDirectory(Path.Combine(dir.FullName, "cfg", "daily"));
+                File.WriteAllText(Path.Combine(dir.FullName, "cfg", "daily", "daily.txt"), file);
+            }
+            using var game = new GameHarness(attachGame: false, assets: dir.FullName);
+            for (var day = 0; day < 5; day++)
+            {
+                DiceDataMgr.ClearBoard();
+                DiceDaily._KeyID = day;
+                Assert.Equal(day == 0 ? laid : 0, DiceDaily.SetDaily());
+            }
+            Assert.Contains(game.Log.Recent, r => r.Text.Contains("daily puzzle", StringComparison.Ordinal));
+        }
+        finally
+        {
+            DiceDataMgr.ClearBoard();
+            dir.Delete(true);
+        }
+    }
+
+    [Theory]
     [InlineData(2027, 1, 1)]
     [InlineData(2026, 12, 31)]
     [InlineData(2028, 2, 29)]
