@@ -150,6 +150,27 @@ public class DiceGuideTests : IDisposable
     }
 
     [Fact]
+    public void Frames_of_a_guide_step_allocate_nothing_once_warm()
+    {
+        using var game = new GameHarness(adverts: false);
+        var player = new DicePlayer(game);
+        player.OpenGame(guide: true);
+        // The hand glides and the frame pulses for ever: measure whole loops of both.
+        game.RunFrames(300);
+        long bytes = 0;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 0; i < 600; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            game.Host.RunFrame();
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        watch.Stop();
+        Console.WriteLine($"guide step: {watch.Elapsed.TotalMilliseconds / 600:0.000} ms and {bytes / 600.0:0.0} B a frame");
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
     public void The_well_done_mask_shows_its_texts_and_a_tap_anywhere_closes_it_and_runs_the_callback()
     {
         using var game = new GameHarness(adverts: false);
