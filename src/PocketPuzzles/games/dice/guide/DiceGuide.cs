@@ -84,7 +84,7 @@ public sealed class DiceGuide
             DiceDataMgr.ClearBoard();
             GameCenter.ResetData();
             FactoryMgr.SetNull();
-            _main.Reftesh();
+            _main._Factory?.Refresh(true);
         }
         Lay(1, 1);
         Lay(2, 1);
