@@ -148,7 +148,7 @@ public static class DiceDaily
     // The calendar is its own subsystem and may be absent: its chosen day is found by name, once.
     private static Func<int>? FindCalendarKey()
     {
-        var type = typeof(DiceDaily).Assembly.GetType("PocketPuzzles.ChallengeData");
+        var type = Array.Find(typeof(DiceDaily).Assembly.GetTypes(), static t => t.Name == "ChallengeData");
         if (type == null)
         {
             return null;
