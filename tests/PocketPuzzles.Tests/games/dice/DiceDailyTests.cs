@@ -256,9 +256,8 @@ public class DiceDailyTests : IDisposable
         Assert.Empty(bus.Updates);
 
         // "完成" closes it; the board falls away and the calendar hears of the day.
-        var close = DiceDailyComplete._Inst!._Close!;
-        var at = DiceFactory.Center(close);
         game.RunSeconds(0.5);
+        var at = DiceFactory.Center(DiceDailyComplete._Inst!._Close!);
         game.Tap(at.X, at.Y);
         game.RunSeconds(1);
         Assert.False(DiceDailyComplete._Opened);

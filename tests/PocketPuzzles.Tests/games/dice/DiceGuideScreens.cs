@@ -48,7 +48,8 @@ public class DiceGuideScreens : IDisposable
         game.RunSeconds(0.8);
         Save(game, dir, "daily-complete.png");
         Assert.True(DiceDailyComplete._Opened);
-        game.RunSeconds(3);
+        // It closes by itself; the way back (here without a result screen) opens the menu.
+        game.RunSeconds(4);
         Msg.Send(MsgInt2Cb.Get(MsgID.DiceMaskOpen, 0, 0, null));
         game.RunSeconds(0.8);
         Save(game, dir, "good-mask.png");

@@ -62,6 +62,7 @@ public sealed class DiceDailyComplete : UIBase
         _Desc = _Panel?.GetChild("_Desc");
         _Close = _Panel?.GetChild("_Close") as UiButton;
         _Close?.OnClick.Add(_ => Close());
+        (_Panel?.GetChild("_CloseBtn") as UiButton)?.OnClick.Add(_ => Close());
         // The puzzle is over: no more pieces while the praise shows.
         GlobalData._Start = false;
         GlobalData.Vectory();
@@ -72,6 +73,7 @@ public sealed class DiceDailyComplete : UIBase
 
     public override void ChangeLge()
     {
+        (_Panel?.GetChild("title") as ITextHolder)?._MText = "每日挑战";
         (_Title as ITextHolder)?._MText = "恭喜！";
         (_Desc as ITextHolder)?._MText = "你完成了每日挑战!";
         _Close?.TitleObject?._MText = "完成";
