@@ -23,6 +23,7 @@ public class DiceGuideTests : IDisposable
         Assert.True(GlobalData._Guiding);
         Assert.Equal([".....", "1....", "1..2.", ".....", "....."], Rows(true));
         Assert.Equal(1, main._Wnd!.GetController("_Guide")!.SelectedIndex);
+        Assert.Equal(0, main._CanShowAdsBanner);
         Assert.True(GuideWindow()?._Exist, "the guide window did not open");
         Assert.Equal([DiceGuide.Piece1Cell], UnshadedCells());
 
@@ -86,6 +87,7 @@ public class DiceGuideTests : IDisposable
 
         // The next game is an ordinary one, opening with the target of a 4.
         Assert.True(GlobalData._Start);
+        Assert.Equal(4, main._CanShowAdsBanner);
         Assert.Contains(MsgID.OpenMergeTarget, bus.Sent);
         Assert.Equal(0, game.Store.TryGetInt("_Target_MERGE_4", out var t4) ? t4 : 0);
         Assert.True(GlobalData.HasTarget(out var target));
