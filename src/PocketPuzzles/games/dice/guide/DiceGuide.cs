@@ -232,6 +232,8 @@ public sealed class DiceGuide
     private void End()
     {
         _ending = true;
+        // The script is played out: no piece goes down while the board clears for the real game.
+        GlobalData._Start = false;
         HideTip();
         Msg.PlaySound("骰子-≥骰子4个合成");
         Msg.Send(MsgID.DiceGuideEnd);
