@@ -3,7 +3,7 @@ using PocketPuzzles.Platform.Graphics;
 
 namespace PocketPuzzles.Tests.games.dice;
 
-/// <summary>Pictures of the guide and of a daily puzzle, drawn for a person to look at (set SHOTS_DIR).</summary>
+/// <summary>Pictures of the guide and of a daily puzzle for a person to look at: drawn when SHOTS_DIR names a folder.</summary>
 [Collection("dice window")]
 public class DiceGuideScreens : IDisposable
 {
@@ -15,7 +15,7 @@ public class DiceGuideScreens : IDisposable
     public void The_guide_steps_draw()
     {
         var dir = Environment.GetEnvironmentVariable("SHOTS_DIR");
-        using var game = new GameHarness(adverts: false, pictures: true);
+        using var game = new GameHarness(adverts: false, pictures: dir != null);
         var player = new DicePlayer(game);
         player.OpenGame(guide: true);
         game.RunSeconds(1.2);
@@ -37,7 +37,7 @@ public class DiceGuideScreens : IDisposable
     public void A_daily_puzzle_and_its_completion_draw()
     {
         var dir = Environment.GetEnvironmentVariable("SHOTS_DIR");
-        using var game = new GameHarness(adverts: false, pictures: true);
+        using var game = new GameHarness(adverts: false, pictures: dir != null);
         var player = new DicePlayer(game);
         player.OpenGame();
         Msg.Send(MsgInt.Get(MsgID.DiceDaily, 20270101));
