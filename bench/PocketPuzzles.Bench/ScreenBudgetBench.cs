@@ -103,6 +103,7 @@ internal static class ScreenBudgetBench
         {
             // A player who has played before: the menu comes first and every game is open.
             host.Store.SetInt("__DICE_GUIDE", 1);
+            host.Store.SetInt("_IS_GUIDE", 1);
             host.Store.SetInt("ExpSys_CurLv", 30);
             host.Settings.Set("ads.enabled", "false");
             GameBoot.Attach(host);

@@ -7,5 +7,15 @@ internal static class ScreenBudgetScenes
     [
         new("menu", static _ => { }, null),
         new("dice game, idle", static _ => Msg.Send(MsgID.OpenDiceWnd), null),
+        new("dice guide, first step", static h =>
+        {
+            h.Store.SetInt("_IS_GUIDE", 0);
+            Msg.Send(MsgID.OpenDiceWnd);
+        }, null),
+        new("daily dice puzzle", static _ =>
+        {
+            Msg.Send(MsgID.OpenDiceWnd);
+            Msg.Send(MsgInt.Get(MsgID.DiceDaily, 20270101));
+        }, null),
     ];
 }

@@ -40,8 +40,8 @@ public static class MgrSlots
         null, // 29 Dice.DiceResultMgr
         null, // 30 Dice.DailyGiftMgr
         null, // 31 Dice.MergeMgr
-        null, // 32 Dice.GuideMgr
-        null, // 33 Dice.MaskMgr
+        static () => new Dice.GuideMgr(), // 32
+        static () => new Dice.MaskMgr(), // 33
         null, // 34 Dice.StartMgr
         null, // 35 Dice.ReplayMgr
         null, // 36 Dice.ShuffleShopMgr

@@ -10,6 +10,8 @@ public class BannerRoomTests
     public void The_game_is_scaled_above_the_banner_strip_and_taps_still_land()
     {
         using var game = new GameHarness(banners: true);
+        // The first game's guide shows no banner; the dice game after it does.
+        game.Store.SetInt("_IS_GUIDE", 1);
         game.RunUntilManagers();
         game.RunSeconds(4);
         var stage = Stage.Current!;

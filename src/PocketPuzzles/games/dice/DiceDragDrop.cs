@@ -96,7 +96,7 @@ public sealed class DiceDragDrop
         }
         _LastA = a;
         _LastB = _b;
-        if (a < 0)
+        if (a < 0 || (GlobalData._Guiding && !DiceGuide.Accepts(a, _b)))
         {
             DiceCheck.Reset();
             return;
@@ -116,6 +116,20 @@ public sealed class DiceDragDrop
         var a = CheckPosition(piece, out var b);
         var from = _drag._Pos;
         _ErrorPos = _factory.ReturnPoint;
+        if (GlobalData._Guiding)
+        {
+            Msg.Send(MsgID.DiceGuideHide, 0);
+            if (!DiceGuide.Accepts(a, b))
+            {
+                // Off the script: back to the tray without a sound.
+                UIDiceInfo.Get(piece, from, _ErrorPos, 0.1f, 0.84f, _backHome);
+                return;
+            }
+            if (a >= 0 && a != b)
+            {
+                DiceGuide._Inst?.OnDrop();
+            }
+        }
         if (a >= 0 && a != b)
         {
             _placing = piece;
@@ -135,6 +149,10 @@ public sealed class DiceDragDrop
     /// <summary>A drag that ended over nothing: the piece flies back.</summary>
     public void DropError()
     {
+        if (GlobalData._Guiding)
+        {
+            Msg.Send(MsgID.DiceGuideHide, 0);
+        }
         Msg.PlaySound("骰子-骰子放回原点");
         UIDiceInfo.Get(FactoryMgr._Current, _drag._Pos, _factory.ReturnPoint, 0.1f, 0.84f, _backHome);
     }

@@ -132,6 +132,10 @@ public sealed class DiceFactory
         FactoryMgr._IsShuffle = true;
         FactoryMgr.SetNull();
         Refresh(true);
+        if (GlobalData._Guiding)
+        {
+            DiceGuide._Inst?.Refresh();
+        }
     }
 
     private void AfterTool()
@@ -144,6 +148,17 @@ public sealed class DiceFactory
     {
         if (!GlobalData._CanTouch)
         {
+            return;
+        }
+        if (GlobalData._Guiding)
+        {
+            // One free refresh, on the step that asks for it.
+            if (DiceGuide.TakeShuffle())
+            {
+                Msg.Send(MsgID.CompleteTask, (int)TaskType.UseRefash, 1, true);
+                Msg.Send(MsgID.CompleteTask, (int)TaskType.Daily_Tools, 1, true);
+                _FreeShuffle();
+            }
             return;
         }
         if (GlobalData._ShuffleCount > 0)
@@ -181,6 +196,10 @@ public sealed class DiceFactory
         }
         _Trans[piece.type]?.Play();
         piece.SetStatus();
+        if (GlobalData._Guiding)
+        {
+            DiceGuide._Inst?.Refresh();
+        }
     }
 
     private void OnDragStart(UiEvent e)
@@ -192,6 +211,10 @@ public sealed class DiceFactory
         }
         if (GlobalData._Guiding)
         {
+            if (!DiceGuide.CanDrag(FactoryMgr._Current))
+            {
+                return;
+            }
             Msg.Send(MsgID.DiceGuideHide, 1);
         }
         HidePieces();

@@ -10,6 +10,7 @@ public sealed class DiceMain : UIBase
     public DiceDragDrop? _DragDrop;
     public DiceDragMgr? _Drag;
     public DiceScore? _ScoreUI;
+    public DiceGuide? _Guide;
 
     private UiButton? _lvLab;
     private UiObject? _theme;
@@ -52,6 +53,7 @@ public sealed class DiceMain : UIBase
         _Drag = new DiceDragMgr();
         _Factory = new DiceFactory(wnd, _Drag);
         _DragDrop = new DiceDragDrop(wnd, _Drag, _Factory);
+        _Guide = new DiceGuide(this, wnd);
         _ScoreUI = new DiceScore(wnd);
         _lvLab = wnd.GetChild("_LvLab") as UiButton;
         _lvLab?.OnClick.Add(static _ => Msg.Send(MsgID.OpenLevelMedalWnd));
@@ -73,6 +75,7 @@ public sealed class DiceMain : UIBase
 
     public override bool OnShow()
     {
+        DiceGuide.Prepare();
         // The board on screen is the model's: dice restored while the window was closed get their pictures now.
         if (DiceDataMgr._Datas.Count == 0)
         {
@@ -88,6 +91,8 @@ public sealed class DiceMain : UIBase
 
     public override bool OnClose()
     {
+        _Guide?.Dispose();
+        _Guide = null;
         _Drag?.Dispose();
         DiceCheck.Reset();
         DiceDataMgr._Root = null;
@@ -112,12 +117,26 @@ public sealed class DiceMain : UIBase
         Msg.Send(MsgID.DiceStartEffectWnd);
         _Factory?.Refresh(true);
         Msg.Send(MsgID.DiceRefreshSuper);
+        _Guide?.Guide();
         Msg.Send(MsgID.DiceRecycle);
         RefreshLevel();
         _ScoreUI?.RefreshScore();
     }
 
-    public void Reftesh() => _Factory?.Refresh(true);
+    public void Reftesh()
+    {
+        _Factory?.Refresh(true);
+        _Guide?.Refresh();
+    }
+
+    /// <summary>Starts the daily puzzle of <paramref name="keyId"/> in this window.</summary>
+    public void Daily(int keyId)
+    {
+        _Guide?.Stop();
+        DiceDaily.Start(keyId);
+        _Factory?.Refresh(true);
+        Msg.Send(MsgID.DiceRefreshSuper);
+    }
 
     public void RefreshScore() => _ScoreUI?.RefreshScore();
 
@@ -144,7 +163,11 @@ public sealed class DiceMain : UIBase
         _ScoreUI?.OnUpdate(tick);
     }
 
-    public override void ChangeLge() => _ScoreUI?.ChangeLge();
+    public override void ChangeLge()
+    {
+        _ScoreUI?.ChangeLge();
+        _Guide?.ChangeLge();
+    }
 
     public override void SetTheme(bool _OnOpen)
     {

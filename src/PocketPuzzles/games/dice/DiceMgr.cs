@@ -24,6 +24,12 @@ public sealed class DiceMgr : GameCoreBase
         Bind(MsgID.DiceRefreshScore, _ => Do(static m => m.RefreshScore()));
         Bind(MsgID.DiceDropError, _ => Do(static m => m.DropError()));
         Bind(MsgID.DiceLevelUp, _ => Do(static m => m.RefreshLevel()));
+        Bind(MsgID.DiceDaily, OnDaily);
+        Bind(MsgID.OpenDailyResultWnd, static _ =>
+        {
+            DiceDailyComplete.OpenOnce();
+            return MsgRstInt.One;
+        });
     }
 
     public override IMsgRst? Start(IMsg msg)
@@ -41,6 +47,7 @@ public sealed class DiceMgr : GameCoreBase
 
     public override IMsgRst? Close(IMsg msg)
     {
+        _Main?._Guide?.Stop();
         _Main?.Hide();
         GlobalData._Start = false;
         return base.Close(msg);
@@ -48,6 +55,18 @@ public sealed class DiceMgr : GameCoreBase
 
     /// <summary>A new dice skin or background: the board's dice and the tray are dressed again.</summary>
     public override IMsgRst? _UpdateTheme(IMsg arg) => Do(static m => m.SetTheme(false));
+
+    private IMsgRst? OnDaily(IMsg msg)
+    {
+        var key = DiceDaily.KeyOf(msg);
+        _Main ??= new DiceMain();
+        if (!_Main._Exist)
+        {
+            _Main.Open();
+        }
+        _Main.Daily(key);
+        return MsgRstInt.One;
+    }
 
     private IMsgRst? Do(Action<DiceMain> act)
     {

@@ -16,9 +16,14 @@ internal sealed class DicePlayer(GameHarness game)
     public static DiceMain? Window => (MainScript.iinst?._Root?._MgrCtrl?._Data is { } data
         ? data.OfType<DiceMgr>().FirstOrDefault()?._Main : null);
 
-    /// <summary>Starts the game and runs until the dice window shows a game.</summary>
-    public void OpenGame()
+    /// <summary>Starts the game and runs until the dice window shows a game (an ordinary one unless <paramref name="guide"/>).</summary>
+    public void OpenGame(bool guide = false)
     {
+        if (!guide)
+        {
+            // The first game's guide has its own scenarios; these play ordinary games.
+            Game.Store.SetInt("_IS_GUIDE", 1);
+        }
         Game.RunUntilManagers();
         Game.RunFrames(30);
         if (Window?._Exist != true)

@@ -1,0 +1,170 @@
+using System.Reflection;
+using PocketPuzzles.Platform;
+
+namespace PocketPuzzles.Dice;
+
+/// <summary>
+/// The daily puzzles: a preset board whose badged dice must all be merged. Line i of the puzzle
+/// file is puzzle i, a list of number × 1000 + cell key; a day picks line KeyID % 356.
+/// </summary>
+public static class DiceDaily
+{
+    public const string FilePath = "cfg/daily/daily";
+
+    /// <summary>Puzzles in the cycle of days.</summary>
+    public const int Cycle = 356;
+
+    /// <summary>Lines of the puzzle file, read on first use and kept.</summary>
+    public static string[]? _Dailys;
+
+    /// <summary>The day key of the puzzle being played (year × 10000 + month × 100 + day).</summary>
+    public static int _KeyID;
+
+    /// <summary>The puzzle being played has been solved and its completion shown.</summary>
+    public static bool _Done;
+
+    private static Func<int>? _calendarKey;
+    private static bool _calendarLooked;
+
+    /// <summary>The line of the puzzle being played.</summary>
+    public static int index => ((_KeyID % Cycle) + Cycle) % Cycle;
+
+    /// <summary>The line a day key selects.</summary>
+    public static int IndexOf(int keyId) => ((keyId % Cycle) + Cycle) % Cycle;
+
+    /// <summary>
+    /// The day asked for: the key a message carries, else the calendar's chosen day.
+    /// </summary>
+    public static int KeyOf(IMsg? msg) => msg switch
+    {
+        MsgInt m => m._Value,
+        MsgInt2 m => m._Value1,
+        _ => CalendarKey(),
+    };
+
+    /// <summary>Reads the puzzle file once; a missing file gives no puzzles (and a log line).</summary>
+    public static string[] Load()
+    {
+        if (_Dailys != null)
+        {
+            return _Dailys;
+        }
+        var text = Engine.Assets.ReadText(FilePath);
+        if (text == null)
+        {
+            Engine.Log.Warning("the daily puzzle file " + FilePath + " is missing");
+            _Dailys = [];
+            return _Dailys;
+        }
+        _Dailys = text.Split('\n');
+        return _Dailys;
+    }
+
+    /// <summary>The dice of one line: number × 1000 + key each; an unreadable line gives none.</summary>
+    public static List<int> Parse(string? line)
+    {
+        if (string.IsNullOrWhiteSpace(line))
+        {
+            return [];
+        }
+        return JsonUtil.fromJson<Serialization<int>>(line.Trim())?.ToList() ?? [];
+    }
+
+    /// <summary>
+    /// Lays out the puzzle of <see cref="_KeyID"/>: each entry on its cell with the daily badge,
+    /// skipping numbers of 16 and more and cells already taken. Answers how many dice were laid.
+    /// </summary>
+    public static int SetDaily()
+    {
+        var lines = Load();
+        var i = index;
+        var laid = 0;
+        if (i < lines.Length)
+        {
+            var values = Parse(lines[i]);
+            for (var n = 0; n < values.Count; n++)
+            {
+                var value = values[n];
+                var key = value % 1000;
+                var number = value / 1000;
+                if (value > 15999 || number < 1 || !DiceDataMgr.IsCell(key) || DiceDataMgr.ContainsKey(key))
+                {
+                    continue;
+                }
+                var die = UIDice.Get();
+                DiceDataMgr.Add(key, die);
+                die.SetValue(key, number, (int)SUPER_DICE.DAILY);
+                laid++;
+            }
+        }
+        if (laid == 0)
+        {
+            Engine.Log.Warning("daily puzzle " + i + " has no dice to lay out");
+        }
+        DiceDataMgr.SetChildIndex();
+        return laid;
+    }
+
+    /// <summary>Whether a badged die is still on the board.</summary>
+    public static bool HasDailyDie()
+    {
+        foreach (var die in DiceDataMgr._Datas.Values)
+        {
+            if (die._SUPER_TYPE == SUPER_DICE.DAILY)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Starts the puzzle of <paramref name="keyId"/>: the board is cleared for good (a saved ordinary
+    /// game is lost), the puzzle laid out and a fresh piece dealt.
+    /// </summary>
+    public static void Start(int keyId)
+    {
+        _KeyID = keyId;
+        _Done = false;
+        GlobalData._Guiding = false;
+        GameCenter.GameOver(false);
+        FactoryMgr.SetNull();
+        SetDaily();
+        GlobalData.GameStatus = GAME_STATUS.DAILY;
+        GlobalData._Start = true;
+    }
+
+    /// <summary>The chosen day as the calendar keeps it, or 0 while there is no calendar.</summary>
+    private static int CalendarKey()
+    {
+        if (!_calendarLooked)
+        {
+            _calendarLooked = true;
+            _calendarKey = FindCalendarKey();
+        }
+        return _calendarKey?.Invoke() ?? 0;
+    }
+
+    // The calendar is its own subsystem and may be absent: its chosen day is found by name, once.
+    private static Func<int>? FindCalendarKey()
+    {
+        var type = Array.Find(typeof(DiceDaily).Assembly.GetTypes(), static t => t.Name == "ChallengeData");
+        if (type == null)
+        {
+            return null;
+        }
+        const BindingFlags flags = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static;
+        foreach (var name in (ReadOnlySpan<string>)["_KeyID", "KeyID"])
+        {
+            if (type.GetField(name, flags) is { FieldType: var ft } field && ft == typeof(int))
+            {
+                return () => (int)field.GetValue(null)!;
+            }
+            if (type.GetProperty(name, flags) is { PropertyType: var pt } prop && pt == typeof(int) && prop.GetMethod != null)
+            {
+                return () => (int)prop.GetValue(null)!;
+            }
+        }
+        return null;
+    }
+}

@@ -1,0 +1,65 @@
+using PocketPuzzles.Platform.Ui;
+
+namespace PocketPuzzles.Tests.games.dice;
+
+/// <summary>The elements the guide, the mask and the daily completion look up are in their packages, which load cleanly.</summary>
+[Collection("dice window")]
+public class GuidePackageTests
+{
+    public static TheoryData<string, string, string> Elements => new()
+    {
+        { "Guide", "GuideLayer", "window" },
+        { "Guide", "GuideLayer", "window.frame" },
+        { "Guide", "MovieClip", "hand" },
+        { "Dice", "_JiantouText", "title" },
+        { "Dice", "_GoodWnd", "n0.n1" },
+        { "Dice", "_GoodWnd", "n0.n2" },
+        { "Dice", "DailyComplete", "_Panel._Title" },
+        { "Dice", "DailyComplete", "_Panel._Desc" },
+        { "Dice", "DailyComplete", "_Panel._Close" },
+        { "Dice", "DiceMain", "_Rotate" },
+        { "Dice", "DiceMain", "_ShuaXin" },
+        { "Dice", "DiceMain", "_Desk.n12.image" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Elements))]
+    public void A_looked_up_element_exists(string package, string component, string path)
+    {
+        using var game = new GameHarness(adverts: false);
+        game.RunUntilManagers();
+        var packages = Stage.Current!.Packages;
+        packages.AddPackage("UI/" + package);
+        var view = packages.CreateComponent(package, component);
+        Assert.NotNull(view);
+        Assert.NotNull(view.GetChildByPath(path));
+    }
+
+    [Fact]
+    public void The_guide_parts_have_their_transitions_and_controller_and_load_without_complaint()
+    {
+        using var game = new GameHarness(adverts: false);
+        game.RunUntilManagers();
+        var packages = Stage.Current!.Packages;
+        packages.AddPackage("UI/Guide");
+        packages.AddPackage("UI/Dice");
+        var hand = packages.CreateComponent("Guide", "MovieClip");
+        Assert.NotNull(hand!.GetTransition("tap"));
+        var tip = packages.CreateComponent("Dice", "_JiantouText");
+        Assert.Equal(2, tip!.GetController("c1")!.PageCount);
+        var done = packages.CreateComponent("Dice", "DailyComplete");
+        Assert.NotNull(done!.GetTransition("up_in"));
+        Assert.NotNull(done.GetTransition("down_out"));
+        var complaints = game.Log.Recent
+            .Where(r => r.Level >= Platform.Core.LogLevel.Warning)
+            .Where(r => r.Text.Contains("Guide.json", StringComparison.Ordinal)
+                || r.Text.Contains("_JiantouText", StringComparison.Ordinal)
+                || r.Text.Contains("_GoodWnd", StringComparison.Ordinal)
+                || r.Text.Contains("GoodPanel", StringComparison.Ordinal)
+                || r.Text.Contains("DailyComplete", StringComparison.Ordinal)
+                || r.Text.Contains("guide", StringComparison.OrdinalIgnoreCase))
+            .Select(r => r.Text)
+            .ToList();
+        Assert.Empty(complaints);
+    }
+}
