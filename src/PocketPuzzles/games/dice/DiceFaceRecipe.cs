@@ -25,7 +25,7 @@ public sealed class DiceFaceRecipe : IPictureRecipe
     private static readonly uint[] Neons =
     [
         0, 0xFF5C7A, 0xFFA13D, 0xFFE14D, 0x6BFF8A, 0x3DF5E0, 0x4DB8FF, 0x8C9BFF, 0xC18CFF,
-        0xFF7AF0, 0xFF6FA8, 0xFF8A3D, 0x9CFF4D, 0x5CD6FF, 0xE0A8FF, 0xFFFFFF,
+        0xFF7AF0, 0xFF6FA8, 0xFF8A3D, 0x9CFF4D, 0x5CD6FF, 0xA8FFE8, 0xFFFFFF,
     ];
 
     private static readonly string[] NumberTexts = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9", "10", "11", "12", "13", "14", "15"];
@@ -72,7 +72,7 @@ public sealed class DiceFaceRecipe : IPictureRecipe
         }
         var number = args.Integer("number", 1, 1, 15);
         var color = BodyColor(number);
-        DrawSkinBody(c, box, color, skin);
+        DrawSkinBody(c, box, skin == 3 ? NeonColor(number) : color, skin);
         switch (skin)
         {
             case 2:
@@ -96,14 +96,14 @@ public sealed class DiceFaceRecipe : IPictureRecipe
                 }
                 else
                 {
-                    DrawNumber(c, box, number, Palette.Lighten(neon, 0.55f), neon.WithAlpha(0.55f), 0.13f, 0.12f, box.Width * 0.05f);
+                    DrawNumber(c, box, number, Palette.Lighten(neon, 0.3f), neon.WithAlpha(0.6f), 0.15f, 0.12f, box.Width * 0.05f);
                 }
                 break;
             case 4:
                 // Bubble: white stars for pips and chunky outlined numerals on a glossy ball.
                 if (number <= 6)
                 {
-                    DrawStarPips(c, box, number);
+                    DrawStarPips(c, box, number, color);
                 }
                 else
                 {
@@ -248,19 +248,19 @@ public sealed class DiceFaceRecipe : IPictureRecipe
         }
     }
 
-    private static void DrawStarPips(VectorCanvas c, ArtRect box, int n)
+    private static void DrawStarPips(VectorCanvas c, ArtRect box, int n, Rgba color)
     {
-        var r = box.Width * (n == 1 ? 0.17f : 0.12f);
+        // Drawn a little closer together than on a square face, so the corner stars stay on the ball.
+        var r = box.Width * (n == 1 ? 0.18f : n <= 3 ? 0.12f : 0.105f);
+        var edge = Palette.Darken(color, 0.4f);
         var pips = PipLayouts[n];
         for (var i = 0; i < pips.Length; i++)
         {
-            var x = box.X + pips[i].X * box.Width;
-            var y = box.Y + pips[i].Y * box.Height;
-            using (var shadow = VectorPath.Star(x, y + r * 0.16f, r, r * 0.48f, 5, 0, r * 0.12f))
-            {
-                c.Fill(shadow, Rgba.FromHex(0x000000).WithAlpha(0.28f));
-            }
-            using var star = VectorPath.Star(x, y, r, r * 0.48f, 5, 0, r * 0.12f);
+            var x = box.X + (0.5f + (pips[i].X - 0.5f) * 0.86f) * box.Width;
+            var y = box.Y + (0.5f + (pips[i].Y - 0.5f) * 0.86f) * box.Height;
+            using var star = VectorPath.Star(x, y, r, r * 0.5f, 5, 0, r * 0.14f);
+            c.DropShadow(star, 0, r * 0.14f, r * 0.12f, Rgba.FromHex(0x000000).WithAlpha(0.3f));
+            c.Stroke(star, edge, StrokeStyle.Rounded(r * 0.3f));
             c.Fill(star, Brush.Vertical(new ArtRect(x - r, y - r, r * 2, r * 2), Rgba.White, Rgba.FromHex(0xFFF1C9)));
         }
     }
