@@ -27,6 +27,7 @@ public sealed class ThemeBuy : UIBase
     private readonly Action _onLanded;
     private bool _paying;
     private int _pollTick;
+    private int _shownFree = -1;
 
     public ThemeBuy()
     {
@@ -81,6 +82,7 @@ public sealed class ThemeBuy : UIBase
         _Buy?.OnClick.Add(_ => OnBuy());
         _WatchAds?.OnClick.Add(_ => LookAds());
         _paying = false;
+        _shownFree = -1;
         base.OnOpen();
         Fill();
         return true;
@@ -210,7 +212,13 @@ public sealed class ThemeBuy : UIBase
         {
             return;
         }
-        _WatchAds.Title = "+" + ShopMgr._FreeGetCoins.ToString(CultureInfo.InvariantCulture);
+        var coins = ShopMgr._FreeGetCoins;
+        if (coins != _shownFree || _WatchAds.Title.Length == 0)
+        {
+            // The text changes with the video scale only: no string is built on the regular look.
+            _shownFree = coins;
+            _WatchAds.Title = "+" + coins.ToString(CultureInfo.InvariantCulture);
+        }
         _WatchAds.Enabled = !_paying && Msg.HasVideo();
     }
 }
