@@ -153,10 +153,12 @@ public class SocialTests
         Msg.Send(MsgID.OpenShareFriend);
         Msg.Send(MsgID.OpenTheme, 1);
         game.RunSeconds(0.5);
-        Assert.True(GoodOpen && ShareOpen && Themes._ThemeWnd!._Exist);
+        Msg.Send(MsgID.ThemeBuy, 0, 8, null);
+        game.RunSeconds(0.5);
+        Assert.True(GoodOpen && ShareOpen && Themes._ThemeWnd!._Exist && Themes._BuyWnd!._Exist);
         Msg.Send(MsgID.ScreenSwitch);
         game.RunSeconds(0.5);
-        Assert.False(GoodOpen || ShareOpen || Themes._ThemeWnd._Exist);
+        Assert.False(GoodOpen || ShareOpen || Themes._ThemeWnd._Exist || Themes._BuyWnd._Exist);
     }
 
     [Fact]

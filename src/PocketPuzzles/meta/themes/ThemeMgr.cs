@@ -64,6 +64,8 @@ public sealed class ThemeMgr : MessagerBase, IMgr
     public override IMsgRst? _ScreenSwith(IMsg arg)
     {
         _ThemeWnd?.Close();
+        // A purchase left open would float over the next screen; closing it buys nothing.
+        _BuyWnd?.Close();
         return null;
     }
 }
