@@ -57,6 +57,26 @@ public class ThemeScenarioTests : IDisposable
     }
 
     [Fact]
+    public void Frames_with_the_theme_and_purchase_windows_open_allocate_nothing_once_warm()
+    {
+        using var game = DiceGame(100);
+        Msg.Send(MsgID.OpenTheme, 1);
+        game.RunSeconds(0.5);
+        Themes._ThemeWnd!.SelectPage(1);
+        Msg.Send(MsgID.ThemeBuy, 1, 4, null);
+        game.RunFrames(600);
+        Assert.True(Themes._BuyWnd!._Exist);
+        long bytes = 0;
+        for (var i = 0; i < 600; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            game.Host.RunFrame();
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
     public void The_board_in_each_dice_skin()
     {
         using var game = DiceGame(100, pictures: true);

@@ -37,6 +37,11 @@ public sealed class ThemePreviewRecipe : IPictureRecipe
 
     private static void DrawBoard(VectorCanvas c)
     {
+        // The header: pause and replay buttons and the score box.
+        c.FillCircle(112, 110, 40, Rgba.FromHex(0xFF9F1C));
+        c.FillCircle(608, 110, 40, Rgba.FromHex(0x4DA6FF));
+        c.FillRoundRect(new ArtRect(210, 150, 300, 100), 26, Rgba.FromHex(0x3A3A9E).WithAlpha(0.85f));
+        c.FillRoundRect(new ArtRect(300, 180, 120, 40), 20, Rgba.White.WithAlpha(0.9f));
         var board = new ArtRect(40, 360, 640, 640);
         using (var panel = VectorPath.RoundRect(board, 56))
         {
