@@ -78,6 +78,7 @@ public class SocialTests
         Msg.Send(MsgID.OpenGoodWnd, 0);
         game.RunSeconds(0.5);
         Assert.True(GoodOpen);
+        panel = (UiComponent)good._UI._Wnd!.GetChild("_BtmPanel")!;
 
         // Rating: the store page opens, the choice is stored and no unasked request opens it again.
         Tap(game, panel.GetChild("_GoodBtn")!);

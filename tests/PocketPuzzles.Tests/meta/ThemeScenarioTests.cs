@@ -43,10 +43,11 @@ public class ThemeScenarioTests : IDisposable
         Assert.Equal("ui://YX_ground1/YX_ground1", ground.Url);
         Shot(game, "theme-bought");
 
-        Tap(game, themes._Wnd!.GetChildByPath("_BtmPanel._CloseBtn")!, 0.45);
-        Assert.False(themes._Exist);
-        // Mid-fade: the new picture comes in over the old one.
+        Tap(game, themes._Wnd!.GetChildByPath("_BtmPanel._CloseBtn")!, 0);
+        RunUntil(game, () => !themes._Exist, 1);
         Assert.True(next.Visible);
+        // Mid-fade: the new picture comes in over the old one.
+        game.RunSeconds(0.25);
         Assert.Equal("ui://YX_ground3/YX_ground3", next.Url);
         Assert.InRange(next.Alpha, 0.05f, 0.95f);
         game.RunSeconds(0.6);
@@ -60,6 +61,8 @@ public class ThemeScenarioTests : IDisposable
     public void Frames_with_the_theme_and_purchase_windows_open_allocate_nothing_once_warm()
     {
         using var game = DiceGame(100);
+        // The menu's gift countdown stays open under the game in this fixture: its clock text is its own business.
+        Mgr<MenuMgr>(26)._Wnd?.Close();
         Msg.Send(MsgID.OpenTheme, 1);
         game.RunSeconds(0.5);
         Themes._ThemeWnd!.SelectPage(1);

@@ -159,7 +159,8 @@ public class ThemeTests
             Assert.Equal(["UnLock 1"], tasks.Seen);
             // Writing the chosen value again stores nothing.
             ThemeData._ImageID = 1;
-            Assert.False(PlayerPrefsMgr._CacheInt.ContainsKey("_ImageID"));
+            game.RunSeconds(1.5);
+            Assert.False(store.HasKey("_ImageID"));
             ThemeData._ImageID = 4;
         }
         using var again = Started(store: store);

@@ -46,7 +46,7 @@ public sealed class GoodWnd : UIBase
     {
         SetTitle("给我们评分", true);
         _DescLab?.MTextFormat("如果您喜欢我们的游戏，{0}请给我们好评！", "\n");
-        _GoodBtn?.TitleObject?._MText = "去评分";
+        _GoodBtn?._MText = "去评分";
     }
 
     public override void SetTheme(bool _OnOpen)

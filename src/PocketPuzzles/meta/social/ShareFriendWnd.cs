@@ -48,7 +48,7 @@ public sealed class ShareFriendWnd : UIBase
         SetTitle("与朋友一起玩！", true);
         _DescLab1?._MText = "一起玩游戏，放松您的大脑！";
         _DescLab2?._MText = "这是一个很棒的游戏！";
-        _ShareBtn?.TitleObject?._MText = "现在分享！";
+        _ShareBtn?._MText = "现在分享！";
     }
 
     public override void SetTheme(bool _OnOpen)

@@ -33,7 +33,7 @@ public static class ThemePictures
         else
         {
             cost.GetController("type")?.SelectedIndex = 1;
-            cost.TitleObject?._MText = "免费[大]";
+            cost._MText = "免费[大]";
         }
     }
 

@@ -81,8 +81,8 @@ public sealed class Themewnd : UIBase
     public override void ChangeLge()
     {
         SetTitle("主题！", true);
-        _bgTab?.TitleObject?._MText = "背景";
-        _diceTab?.TitleObject?._MText = "骰子";
+        _bgTab?._MText = "背景";
+        _diceTab?._MText = "骰子";
         if (_List != null)
         {
             Redraw();
