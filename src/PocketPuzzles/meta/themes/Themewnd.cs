@@ -16,7 +16,11 @@ public sealed class Themewnd : UIBase
     public UiController? _Ctrl;
     public UiList? _List;
 
+    private const float ItemWidth = 188;
+
     private UiButton? _bgTab, _diceTab;
+    private int _columns = 3;
+    private float _columnGap, _listX, _listWidth;
     private readonly Action<int, UiObject> _render;
     private readonly Action<UiController> _pageChanged;
     private readonly Action _redraw;
@@ -50,6 +54,10 @@ public sealed class Themewnd : UIBase
         _diceTab?.OnClick.Add(_ => SelectPage(1));
         if (_List != null)
         {
+            _columns = Math.Max(1, _List.ColumnCount);
+            _columnGap = _List.ColumnGap;
+            _listX = _List.X;
+            _listWidth = _List.Width;
             _List.ItemRenderer = _render;
             _List.OnClickItem.Add(e =>
             {
@@ -172,6 +180,16 @@ public sealed class Themewnd : UIBase
         var page = Page;
         _bgTab?.Selected = page == 0;
         _diceTab?.Selected = page == 1;
+        // Eight backgrounds fill three columns; the four skins stand in a centred two-by-two.
+        var columns = page == 1 ? 2 : _columns;
+        var gap = page == 1 ? _columnGap * 4 : _columnGap;
+        if (_List.ColumnCount != columns)
+        {
+            _List.ColumnCount = columns;
+            _List.ColumnGap = gap;
+            var used = columns * ItemWidth + (columns - 1) * gap;
+            _List.X = page == 1 ? _listX + Math.Max(0, (_listWidth - used) * 0.5f) : _listX;
+        }
         _List.NumItems = page == 1 ? ThemeData.Skins : ThemeData.Backgrounds;
     }
 
