@@ -65,6 +65,7 @@ public class SocialTests
         game.RunSeconds(0.5);
         Assert.True(GoodOpen);
         var panel = (UiComponent)good._UI!._Wnd!.GetChild("_BtmPanel")!;
+        Shot(game, "good");
         Assert.Equal(string.Format(MutilLge.GetValue("如果您喜欢我们的游戏，{0}请给我们好评！")!, "\n"), ((UiText)panel.GetChild("_DescLab")!).Text);
         good._UI.Close();
         game.RunSeconds(0.5);
@@ -105,6 +106,7 @@ public class SocialTests
         var panel = (UiComponent)wnd._Wnd!.GetChild("_BtmPanel")!;
         Assert.Equal(MutilLge.GetValue("一起玩游戏，放松您的大脑！"), ((UiText)panel.GetChild("_DescLab1")!).Text);
         Assert.Equal(MutilLge.GetValue("现在分享！"), ((UiButton)panel.GetChild("_ShareBtn")!).Title);
+        Shot(game, "share");
         Tap(game, panel.GetChild("_ShareBtn")!);
         Assert.False(wnd._Exist);
         Assert.Equal(MutilLge.GetValue("据说IQ 130的才能可以达到这个水平！"), game.Backend.GetClipboard());

@@ -199,6 +199,7 @@ public class ThemeTests
         Msg.Send(MsgID.ThemeBuy, group, id, () => ran++);
         game.RunSeconds(0.5);
         var buy = Themes._BuyWnd!;
+        Shot(game, "buy-group" + group);
         Assert.Equal(type, buy._Controller!.SelectedIndex);
         Assert.Equal(price.ToString(), buy._Buy!.Title);
         if (group != 1)
