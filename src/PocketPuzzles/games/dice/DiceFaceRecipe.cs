@@ -28,6 +28,9 @@ public sealed class DiceFaceRecipe : IPictureRecipe
         0xFF7AF0, 0xFF6FA8, 0xFF8A3D, 0x9CFF4D, 0x5CD6FF, 0xA8FFE8, 0xFFFFFF,
     ];
 
+    // Pip colours on the ivory face: the number's hue, deep enough to read on the pale face.
+    private static readonly uint[] IvoryPips = [0, 0xE23A4E, 0xE86A10, 0xC99400, 0x2E9E4A, 0x0E9C8E, 0x1F6FD6];
+
     private static readonly string[] NumberTexts = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9", "10", "11", "12", "13", "14", "15"];
 
     private static readonly Vector2[][] PipLayouts =
@@ -77,7 +80,7 @@ public sealed class DiceFaceRecipe : IPictureRecipe
         {
             case 2:
                 // Ivory: pips and numerals in the number's colour, deepened to stand out on the pale face.
-                var ink = Palette.Darken(color, Palette.Luma(color) > 0.6f ? 0.38f : 0.12f);
+                var ink = number <= 6 ? Rgba.FromHex(IvoryPips[number]) : Palette.Darken(color, Palette.Luma(color) > 0.6f ? 0.38f : 0.12f);
                 if (number <= 6)
                 {
                     DrawFlatPips(c, box, number, ink);
