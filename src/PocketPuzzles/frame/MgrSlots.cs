@@ -19,16 +19,16 @@ public static class MgrSlots
         static () => new SoundMgr(), // 8
         static () => new VibratorMgr(), // 9
         static () => new SettingMgr(), // 10
-        null, // 11 GoodMgr
-        null, // 12 ShareMgr
+        static () => new GoodMgr(), // 11
+        static () => new ShareMgr(), // 12
         static () => new ChengjiuMgr(), // 13
         static () => new UserSDKMgr(), // 14
-        null, // 15 ThemeMgr
+        static () => new ThemeMgr(), // 15
         static () => new MainLogic(), // 16
         static () => new BeizerMgr(), // 17
         static () => new LoadingMgr(), // 18
         static () => new TextMgr(), // 19
-        null, // 20 AutoMgr
+        static () => new AutoMgr(), // 20
         static () => new StopMgr(), // 21
         static () => new ExpMgr(), // 22
         null, // 23 ChallengeMgr

@@ -226,8 +226,8 @@ public abstract class UIBase : IUI, IAdsStatus, ITime
         }
     }
 
-    /// <summary>The chosen background number; 1 until the theme choice is made.</summary>
-    protected static int ThemeBackground() => Math.Max(1, PlayerPrefsMgr.GetInt("_BackgroudID", 1));
+    /// <summary>The chosen background number (1 for a new player; a stored value out of range is taken as the nearest background).</summary>
+    protected static int ThemeBackground() => ThemeData._BackgroudID;
 
     public void InitOcclude()
     {

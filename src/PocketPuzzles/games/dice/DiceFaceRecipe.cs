@@ -6,7 +6,9 @@ namespace PocketPuzzles.Dice;
 
 /// <summary>
 /// A die face: pips for 1–6, bold numerals from 7 to 15, each number in its own colour; and the
-/// three tool dice (bomb, row rocket, column rocket). Arguments: number (1–15), tool (bomb · row · column), skin (1–4).
+/// three tool dice (bomb, row rocket, column rocket). Four skins: 1 candy (coloured body, white
+/// pips), 2 ivory (pale face, coloured rim, pips and numerals), 3 neon (night-blue face, glowing
+/// tubes), 4 bubble (glossy ball, star pips). Arguments: number (1–15), tool (bomb · row · column), skin (1–4).
 /// </summary>
 public sealed class DiceFaceRecipe : IPictureRecipe
 {
@@ -18,6 +20,18 @@ public sealed class DiceFaceRecipe : IPictureRecipe
         0, 0xFF6B6B, 0xFFA23E, 0xFFD02E, 0x5FD068, 0x2EC4B6, 0x3FA2F7, 0x6C7CFF, 0x9B5CF6,
         0xD45BE0, 0xF0568C, 0xE8590C, 0x2B9348, 0x1D4ED8, 0x7E22CE, 0x2B2D42,
     ];
+
+    // Bright tube colours for the neon skin, one per number, all light enough to glow on the dark face.
+    private static readonly uint[] Neons =
+    [
+        0, 0xFF5C7A, 0xFFA13D, 0xFFE14D, 0x6BFF8A, 0x3DF5E0, 0x4DB8FF, 0x8C9BFF, 0xC18CFF,
+        0xFF7AF0, 0xFF6FA8, 0xFF8A3D, 0x9CFF4D, 0x5CD6FF, 0xA8FFE8, 0xFFFFFF,
+    ];
+
+    // Pip colours on the ivory face: the number's hue, deep enough to read on the pale face.
+    private static readonly uint[] IvoryPips = [0, 0xE23A4E, 0xE86A10, 0xC99400, 0x2E9E4A, 0x0E9C8E, 0x1F6FD6];
+
+    private static readonly string[] NumberTexts = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9", "10", "11", "12", "13", "14", "15"];
 
     private static readonly Vector2[][] PipLayouts =
     [
@@ -47,33 +61,96 @@ public sealed class DiceFaceRecipe : IPictureRecipe
         switch (tool)
         {
             case "bomb":
-                DrawBody(c, box, Rgba.FromHex(0x4A4E69), skin);
+                DrawSkinBody(c, box, Rgba.FromHex(0x4A4E69), skin);
                 DrawBomb(c, box);
                 return;
             case "row":
-                DrawBody(c, box, Rgba.FromHex(0xFF8C42), skin);
+                DrawSkinBody(c, box, Rgba.FromHex(0xFF8C42), skin);
                 DrawRocket(c, box, 0);
                 return;
             case "column":
-                DrawBody(c, box, Rgba.FromHex(0x3FA2F7), skin);
+                DrawSkinBody(c, box, Rgba.FromHex(0x3FA2F7), skin);
                 DrawRocket(c, box, -90);
                 return;
         }
         var number = args.Integer("number", 1, 1, 15);
-        DrawBody(c, box, BodyColor(number), skin);
-        if (number <= 6)
+        var color = BodyColor(number);
+        DrawSkinBody(c, box, skin == 3 ? NeonColor(number) : color, skin);
+        switch (skin)
         {
-            DrawPips(c, box, number);
-        }
-        else
-        {
-            DrawNumber(c, box, number);
+            case 2:
+                // Ivory: pips and numerals in the number's colour, deepened to stand out on the pale face.
+                var ink = number <= 6 ? Rgba.FromHex(IvoryPips[number]) : Palette.Darken(color, Palette.Luma(color) > 0.6f ? 0.38f : 0.12f);
+                if (number <= 6)
+                {
+                    DrawFlatPips(c, box, number, ink);
+                }
+                else
+                {
+                    DrawNumber(c, box, number, ink, Rgba.White.WithAlpha(0.9f), 0.17f, 0.09f, 0);
+                }
+                break;
+            case 3:
+                // Neon: glowing tubes on a night-blue face.
+                var neon = NeonColor(number);
+                if (number <= 6)
+                {
+                    DrawNeonPips(c, box, number, neon);
+                }
+                else
+                {
+                    DrawNumber(c, box, number, Palette.Lighten(neon, 0.3f), neon.WithAlpha(0.6f), 0.15f, 0.12f, box.Width * 0.05f);
+                }
+                break;
+            case 4:
+                // Bubble: white stars for pips and chunky outlined numerals on a glossy ball.
+                if (number <= 6)
+                {
+                    DrawStarPips(c, box, number, color);
+                }
+                else
+                {
+                    DrawNumber(c, box, number, Rgba.White, Palette.Darken(color, 0.55f), 0.22f, 0.16f, 0);
+                }
+                break;
+            default:
+                if (number <= 6)
+                {
+                    DrawPips(c, box, number);
+                }
+                else
+                {
+                    DrawNumber(c, box, number, Rgba.White, Rgba.FromHex(0x000000).WithAlpha(0.3f), 0.2f, 0.1f, 0);
+                }
+                break;
         }
     }
 
-    private static void DrawBody(VectorCanvas c, ArtRect box, Rgba color, int skin)
+    /// <summary>The glowing colour of a number on the neon skin: bright on the dark face, even for the deep colours.</summary>
+    public static Rgba NeonColor(int number) => Rgba.FromHex(Neons[Math.Clamp(number, 1, 15)]);
+
+    private static void DrawSkinBody(VectorCanvas c, ArtRect box, Rgba color, int skin)
     {
-        var radius = box.Width * (skin switch { 2 => 0.1f, 3 => 0.32f, 4 => 0.5f, _ => 0.22f });
+        switch (skin)
+        {
+            case 2:
+                DrawIvoryBody(c, box, color);
+                return;
+            case 3:
+                DrawNeonBody(c, box, color);
+                return;
+            case 4:
+                DrawBubbleBody(c, box, color);
+                return;
+            default:
+                DrawBody(c, box, color);
+                return;
+        }
+    }
+
+    private static void DrawBody(VectorCanvas c, ArtRect box, Rgba color)
+    {
+        var radius = box.Width * 0.22f;
         using var body = VectorPath.RoundRect(box, radius);
         c.DropShadow(body, 0, box.Height * 0.05f, box.Height * 0.04f, Rgba.FromHex(0x000000).WithAlpha(0.35f));
         var lip = box.Offset(0, box.Height * 0.045f);
@@ -86,6 +163,109 @@ public sealed class DiceFaceRecipe : IPictureRecipe
         var cap = new ArtRect(box.X + box.Width * 0.1f, box.Y + box.Height * 0.05f, box.Width * 0.8f, box.Height * 0.36f);
         using var shine = VectorPath.RoundRect(cap, radius * 0.8f);
         c.Fill(shine, Brush.Vertical(cap, Rgba.White.WithAlpha(0.38f), Rgba.White.WithAlpha(0f)));
+    }
+
+    // A classic table die: ivory face, squarer corners, a coloured rim that names the number at a glance.
+    private static void DrawIvoryBody(VectorCanvas c, ArtRect box, Rgba color)
+    {
+        var radius = box.Width * 0.15f;
+        using var body = VectorPath.RoundRect(box, radius);
+        c.DropShadow(body, 0, box.Height * 0.05f, box.Height * 0.04f, Rgba.FromHex(0x000000).WithAlpha(0.32f));
+        var lip = box.Offset(0, box.Height * 0.045f);
+        using (var under = VectorPath.RoundRect(lip, radius))
+        {
+            c.Fill(under, Palette.Darken(color, 0.35f));
+        }
+        c.Fill(body, color);
+        var face = box.Inset(box.Width * 0.075f);
+        using var inner = VectorPath.RoundRect(face, radius * 0.7f);
+        c.Fill(inner, Brush.Vertical(face, Rgba.FromHex(0xFFFDF7), Rgba.FromHex(0xF2E8D5)));
+        c.InnerShadow(inner, 0, box.Height * 0.015f, box.Width * 0.04f, Rgba.FromHex(0x7A5A2A).WithAlpha(0.35f));
+        var cap = new ArtRect(face.X + face.Width * 0.08f, face.Y + face.Height * 0.04f, face.Width * 0.84f, face.Height * 0.3f);
+        using var shine = VectorPath.RoundRect(cap, radius * 0.5f);
+        c.Fill(shine, Brush.Vertical(cap, Rgba.White.WithAlpha(0.7f), Rgba.White.WithAlpha(0f)));
+    }
+
+    // A night-blue tile with a glowing rim in the number's colour.
+    private static void DrawNeonBody(VectorCanvas c, ArtRect box, Rgba color)
+    {
+        var radius = box.Width * 0.26f;
+        var neon = Palette.Luma(color) < 0.3f ? Rgba.FromHex(0xC6B8FF) : Palette.Lighten(color, 0.15f);
+        using var body = VectorPath.RoundRect(box, radius);
+        c.DropShadow(body, 0, box.Height * 0.05f, box.Height * 0.05f, Rgba.FromHex(0x000000).WithAlpha(0.45f));
+        c.Fill(body, Brush.Vertical(box, Rgba.FromHex(0x2A2F5A), Rgba.FromHex(0x12142C)));
+        var rim = box.Inset(box.Width * 0.055f);
+        using var ring = VectorPath.RoundRect(rim, radius * 0.8f);
+        c.DropShadow(ring, 0, 0, box.Width * 0.05f, neon, StrokeStyle.Rounded(box.Width * 0.05f));
+        c.Stroke(ring, Palette.Lighten(neon, 0.35f), StrokeStyle.Rounded(box.Width * 0.04f));
+        var cap = new ArtRect(box.X + box.Width * 0.14f, box.Y + box.Height * 0.06f, box.Width * 0.72f, box.Height * 0.22f);
+        using var shine = VectorPath.RoundRect(cap, radius * 0.5f);
+        c.Fill(shine, Brush.Vertical(cap, Rgba.White.WithAlpha(0.16f), Rgba.White.WithAlpha(0f)));
+    }
+
+    // A glossy ball of jelly: round body, deep rim shade and a big highlight.
+    private static void DrawBubbleBody(VectorCanvas c, ArtRect box, Rgba color)
+    {
+        var cx = box.CenterX;
+        var cy = box.CenterY;
+        var r = Math.Min(box.Width, box.Height) * 0.5f;
+        using var ball = VectorPath.Circle(cx, cy, r);
+        c.DropShadow(ball, 0, box.Height * 0.05f, box.Height * 0.04f, Rgba.FromHex(0x000000).WithAlpha(0.35f));
+        using (var under = VectorPath.Circle(cx, cy + box.Height * 0.04f, r))
+        {
+            c.Fill(under, Palette.Darken(color, 0.35f));
+        }
+        c.Fill(ball, Brush.Radial(cx - r * 0.3f, cy - r * 0.35f, r * 1.5f, Palette.Lighten(color, 0.4f), Palette.Darken(color, 0.12f)));
+        c.InnerShadow(ball, 0, -r * 0.06f, r * 0.18f, Palette.Darken(color, 0.45f).WithAlpha(0.6f));
+        var gloss = new ArtRect(cx - r * 0.62f, cy - r * 0.86f, r * 0.8f, r * 0.5f);
+        using var hi = VectorPath.Ellipse(gloss);
+        c.Fill(hi, Brush.Vertical(gloss, Rgba.White.WithAlpha(0.75f), Rgba.White.WithAlpha(0.05f)));
+        c.FillCircle(cx + r * 0.5f, cy + r * 0.5f, r * 0.08f, Rgba.White.WithAlpha(0.45f));
+    }
+
+    private static void DrawFlatPips(VectorCanvas c, ArtRect box, int n, Rgba ink)
+    {
+        var r = box.Width * (n == 1 ? 0.12f : 0.088f);
+        var pips = PipLayouts[n];
+        for (var i = 0; i < pips.Length; i++)
+        {
+            var x = box.X + pips[i].X * box.Width;
+            var y = box.Y + pips[i].Y * box.Height;
+            using var pip = VectorPath.Circle(x, y, r);
+            c.Fill(pip, Brush.Radial(x - r * 0.3f, y - r * 0.3f, r * 1.4f, Palette.Lighten(ink, 0.18f), Palette.Darken(ink, 0.15f)));
+            c.InnerShadow(pip, 0, r * 0.22f, r * 0.35f, Rgba.FromHex(0x000000).WithAlpha(0.45f));
+        }
+    }
+
+    private static void DrawNeonPips(VectorCanvas c, ArtRect box, int n, Rgba neon)
+    {
+        var r = box.Width * (n == 1 ? 0.1f : 0.075f);
+        var pips = PipLayouts[n];
+        for (var i = 0; i < pips.Length; i++)
+        {
+            var x = box.X + pips[i].X * box.Width;
+            var y = box.Y + pips[i].Y * box.Height;
+            using var pip = VectorPath.Circle(x, y, r);
+            c.OuterGlow(pip, r * 0.9f, neon);
+            c.Fill(pip, Brush.Radial(x, y, r, Rgba.White, Palette.Lighten(neon, 0.3f)));
+        }
+    }
+
+    private static void DrawStarPips(VectorCanvas c, ArtRect box, int n, Rgba color)
+    {
+        // Drawn a little closer together than on a square face, so the corner stars stay on the ball.
+        var r = box.Width * (n == 1 ? 0.18f : n <= 3 ? 0.12f : 0.105f);
+        var edge = Palette.Darken(color, 0.4f);
+        var pips = PipLayouts[n];
+        for (var i = 0; i < pips.Length; i++)
+        {
+            var x = box.X + (0.5f + (pips[i].X - 0.5f) * 0.86f) * box.Width;
+            var y = box.Y + (0.5f + (pips[i].Y - 0.5f) * 0.86f) * box.Height;
+            using var star = VectorPath.Star(x, y, r, r * 0.5f, 5, 0, r * 0.14f);
+            c.DropShadow(star, 0, r * 0.14f, r * 0.12f, Rgba.FromHex(0x000000).WithAlpha(0.3f));
+            c.Stroke(star, edge, StrokeStyle.Rounded(r * 0.3f));
+            c.Fill(star, Brush.Vertical(new ArtRect(x - r, y - r, r * 2, r * 2), Rgba.White, Rgba.FromHex(0xFFF1C9)));
+        }
     }
 
     private static void DrawPips(VectorCanvas c, ArtRect box, int n)
@@ -103,9 +283,10 @@ public sealed class DiceFaceRecipe : IPictureRecipe
         }
     }
 
-    private static void DrawNumber(VectorCanvas c, ArtRect box, int n)
+    // weight: stroke width per glyph height; outline: extra width of the outline stroke; glow: neon halo.
+    private static void DrawNumber(VectorCanvas c, ArtRect box, int n, Rgba fill, Rgba outline, float weight, float outlineExtra, float glow)
     {
-        var text = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var text = NumberTexts[Math.Clamp(n, 1, 15)];
         var glyphH = box.Height * (text.Length == 1 ? 0.56f : 0.5f);
         var glyphW = glyphH * 0.62f;
         var gap = glyphH * 0.08f;
@@ -125,10 +306,14 @@ public sealed class DiceFaceRecipe : IPictureRecipe
             all.AddPath(glyph);
             x += adv + gap;
         }
-        var stroke = glyphH * 0.2f;
-        c.Stroke(all, Rgba.FromHex(0x000000).WithAlpha(0.3f), StrokeStyle.Rounded(stroke + glyphH * 0.1f));
+        var stroke = glyphH * weight;
+        if (glow > 0)
+        {
+            c.DropShadow(all, 0, 0, glow, outline.WithAlpha(1f), StrokeStyle.Rounded(stroke + glyphH * outlineExtra));
+        }
+        c.Stroke(all, outline, StrokeStyle.Rounded(stroke + glyphH * outlineExtra));
         c.Translate(0, -glyphH * 0.03f);
-        c.Stroke(all, Rgba.White, StrokeStyle.Rounded(stroke));
+        c.Stroke(all, fill, StrokeStyle.Rounded(stroke));
         c.Translate(0, glyphH * 0.03f);
     }
 
