@@ -168,7 +168,7 @@ public sealed class DefineUI : IPool, IWaterBottleView
         box.Rotation = 0;
         box.SetPivot(0.5f, 0, true);
         box.SetXY(_StartXY.X, _StartXY.Y);
-        box.GetController("_Model")!.SelectedIndex = GameParams._LightBgIndex != 0 ? 1 : 0;
+        box.GetController("_Model")?.SelectedIndex = GameParams._BgLight ? 1 : 0;
         root.AddChild(box);
         var top = box.GetChild("_Top")?.Y ?? BottleShape.Top;
         var bottom = box.GetChild("_BottomPoint1")?.Y ?? BottleShape.Bottom;
