@@ -63,7 +63,7 @@ public sealed class WaterPauseWnd : UIBase, IPauseWindow
         SetTitle("暂停[大]", false);
         Switches.Label(_MusicBtn, "音乐");
         Switches.Label(_SoundBtn, "声音");
-        Switches.Label(_ColorBlindBtn, "色盲模式");
+        Switches.Label(_ColorBlindBtn, "色盲辅助符号");
         _continue?.TitleObject?._MText = "继续";
         _menu?.TitleObject?._MText = "主页";
         _theme?.TitleObject?._MText = "主题";
