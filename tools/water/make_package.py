@@ -52,7 +52,7 @@ pictures += [
     {"name": "ic_video", "recipe": "icon.video", "size": [34, 34]},
     {"name": "coin", "recipe": "coin", "size": [30, 30]},
     {"name": "count_badge", "recipe": "badge", "size": [50, 44], "slice": [22, 22, 22, 22], "args": {"color": "#FF4D5E"}},
-    {"name": "tip_bg", "recipe": "shape", "size": [600, 70], "slice": [30, 30, 30, 30], "args": {"kind": "pill", "color": "#00000066"}},
+    {"name": "tip_bg", "recipe": "shape", "size": [640, 84], "slice": [36, 36, 36, 36], "args": {"kind": "pill", "color": "#8C14204A"}},
 ]
 components.append({"name": "Water", "size": [108, 354], "touchable": False,
     "controllers": [{"name": "Pull", "pages": ["still", "pour"], "selected": "still"}],
@@ -101,14 +101,15 @@ window_children = [
     {"type": "component", "name": "center", "xy": [360, 640], "size": [720, 800], "pivot": [0.5, 0.5], "anchor": True, "touchable": False},
     {"type": "component", "name": "root", "size": [720, 1280], "opaque": True},
     {"type": "text", "name": "title", "xy": [160, 48], "size": [400, 80], "text": "",
-     "font": {"size": 52, "color": "#FFFFFF", "bold": True, "align": "center", "valign": "middle", "shadow": [0, 4, "#00000055"]}},
+     "font": {"size": 52, "color": "#FFFFFF", "bold": True, "align": "center", "valign": "middle", "shadow": [0, 4, "#00000055"]},
+     "gears": {"_Model": {"light": {"color": "#2D3561"}}}},
     {"type": "text", "name": "_Rank", "xy": [160, 128], "size": [400, 40], "text": "",
      "font": {"size": 26, "color": "#FFFFFFCC", "align": "center", "valign": "middle"}},
     pause_btn, refash_btn,
-    {"type": "component", "name": "_TipsLabel", "xy": [60, 190], "size": [600, 70], "touchable": False, "alpha": 0, "children": [
-        {"type": "image", "name": "bg", "src": "tip_bg", "size": [600, 70]},
-        {"type": "richtext", "name": "title", "xy": [20, 0], "size": [560, 70], "text": "",
-         "font": {"size": 28, "color": "#FFFFFF", "align": "center", "valign": "middle"}}]},
+    {"type": "component", "name": "_TipsLabel", "xy": [40, 140], "size": [640, 84], "pivot": [0.5, 0.5], "touchable": False, "alpha": 0, "children": [
+        {"type": "image", "name": "bg", "src": "tip_bg", "size": [640, 84]},
+        {"type": "richtext", "name": "title", "xy": [30, 4], "size": [580, 76], "text": "",
+         "font": {"size": 27, "color": "#FFFFFF", "bold": True, "align": "center", "valign": "middle", "lineSpacing": 2}, "autoSize": "shrink"}]},
     tool_button("_BackBtn", 170, "btn_tool", "ic_undo", {"children": [
         {"type": "component", "name": "price", "xy": [18, 96], "size": [88, 34], "gears": {"_Model": {"count": {"visible": False}}},
          "children": [{"type": "image", "src": "coin", "xy": [0, 2], "size": [30, 30]},
@@ -207,7 +208,7 @@ components.append({"name": "LightItem", "size": [92, 98], "kind": "button", "but
 window_children[0]["transitions"] = [{"name": "Gradient", "items": [
     {"time": 0, "target": "_Gradient", "type": "alpha", "from": 0, "to": 1, "duration": 0.5, "ease": "quadInOut"}]}]
 window_children += [
-    {"type": "button", "name": "_LightBtn", "src": "LightItem", "xy": [600, 150], "icon": "lamp_off", "selectedIcon": "lamp_on"},
+    {"type": "button", "name": "_LightBtn", "src": "LightItem", "xy": [28, 1110], "icon": "lamp_off", "selectedIcon": "lamp_on"},
     {"type": "button", "name": "_SkipBtn", "src": "SkipItem", "xy": [240, 960], "pivot": [0.5, 0.5], "visible": False},
 ]
 for c in components:
@@ -224,7 +225,8 @@ game_transitions = [
         {"time": 0, "target": "_SkipBtn", "type": "scale", "from": [1, 1], "to": [0, 0], "duration": 0.25, "ease": "quadIn"},
         {"time": 0.25, "target": "_SkipBtn", "type": "visible", "value": False}]},
 ]
-components.append({"name": "GameWnd", "size": [720, 1280], "opaque": True, "children": window_children, "transitions": game_transitions})
+components.append({"name": "GameWnd", "size": [720, 1280], "opaque": True, "children": window_children, "transitions": game_transitions,
+                   "controllers": [{"name": "_Model", "pages": ["dark", "light"], "selected": "dark"}]})
 
 # The win window.
 dial_children = [{"type": "image", "name": "face", "src": "dial", "size": [DIAL_W, DIAL_H]}]

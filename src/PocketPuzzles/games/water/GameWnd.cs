@@ -57,6 +57,8 @@ public sealed class GameWnd : UIBase
         {
             return;
         }
+        // Texts over the ground turn dark on a light one.
+        _Wnd.GetController("_Model")?.SelectedIndex = GameParams._BgLight ? 1 : 0;
         var name = GameParams._BgThemeStr;
         if (name == _shownGround)
         {

@@ -29,7 +29,8 @@ public static class WaterSymbols
         }
         var side = new Vector2(-up.Y, up.X);
         var down = -up;
-        var ink = InkFor(liquid).WithAlpha(alpha * 0.85f);
+        // Opaque, so the pieces' shared edges leave no seams.
+        var ink = InkFor(liquid).WithAlpha(alpha);
         for (var p = 0; p < pieces.Length; p++)
         {
             var poly = pieces[p];

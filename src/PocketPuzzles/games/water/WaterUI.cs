@@ -246,7 +246,7 @@ public sealed class WaterUI : IPool, IUiDrawer
             min = MathF.Min(min, s);
             max = MathF.Max(max, s);
         }
-        var size = MathF.Min(MathF.Min(thick * 0.3f, (max - min) * 0.3f), 15f);
+        var size = MathF.Min(MathF.Min(thick * 0.3f, (max - min) * 0.3f), 16f);
         var centre = side * ((min + max) * 0.5f) + up * ((lo + hi) * 0.5f);
         WaterSymbols.Draw(device, m, centre, up, size, color_index, _color, alpha);
     }

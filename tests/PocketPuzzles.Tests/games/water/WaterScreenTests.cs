@@ -67,3 +67,26 @@ public sealed class WaterCelebrationScreenTests
         play.Save(Path.Combine(Shots, "water_level2.png"));
     }
 }
+
+public sealed class WaterLookScreenTests
+{
+    private static readonly string Shots = Path.Combine(AppContext.BaseDirectory, "shots");
+
+    [Fact]
+    public void A_level_on_the_light_ground_with_colour_symbols()
+    {
+        using var play = new WaterPlay(0, pictures: true);
+        WaterSort.GameParams.SetLight(true);
+        play.Open(40);
+        play.Game.RunSeconds(0.5);
+        play.Save(Path.Combine(Shots, "water_light.png"));
+        WaterSort.GameParams.SetColorBlind(true);
+        var moves = new WaterSolver().SolveCodes(play.Model.SolverCodes()).Moves;
+        play.TapBottle(moves[0].From);
+        play.TapBottle(moves[0].To);
+        play.Game.RunFrames(40);
+        play.Save(Path.Combine(Shots, "water_symbols.png"));
+        play.RunUntilIdle();
+        play.AssertViewsMatchModel();
+    }
+}
