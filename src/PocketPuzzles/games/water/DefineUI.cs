@@ -343,7 +343,8 @@ public sealed class DefineUI : IPool, IWaterBottleView
         {
             return;
         }
-        StartMove(_phase, _Box.Position, v, time);
+        // At rest the turn plays as a lift, which ends at rest again.
+        StartMove(_phase == Phase.Rest ? Phase.Lift : _phase, _Box.Position, v, time);
     }
 
     private void StartMove(Phase phase, Vector2 to, float rot, float dur)
