@@ -17,7 +17,7 @@ for n in range(8):
         for light in (False, True):
             pictures.append({"name": "glass_%s%s_%d" % (part, "L" if light else "", n), "recipe": "water.bottle",
                              "size": [108, 354], "args": {"look": str(n), "part": part, "light": "true" if light else "false"}})
-    pictures.append({"name": "p_icon%d" % (n + 1), "recipe": "water.bottle", "size": [54, 177], "args": {"look": str(n), "part": "front"}})
+    pictures.append({"name": "p_icon%d" % (n + 1), "recipe": "water.bottle", "size": [54, 177], "args": {"look": str(n), "part": "icon"}})
 
 def vis(page):
     return {"_Model": {"dark": {"visible": page == "dark"}, "light": {"visible": page == "light"}}}

@@ -112,7 +112,12 @@ public sealed class GameEventListen : GameCoreBase
     {
         SetInput(true);
         Finger.Stop();
-        _GameOverWnd?.Close();
+        if (_GameOverWnd != null)
+        {
+            // Leaving the game: the win window goes without starting the next level.
+            _GameOverWnd._Cb = null;
+            _GameOverWnd.Close();
+        }
         _GameWnd?.Close();
         isOpenOverWnd = false;
         return base.Close(msg);

@@ -18,9 +18,36 @@ public sealed class WaterBottleRecipe : IPictureRecipe
     public void Draw(VectorCanvas c, float width, float height, RecipeArgs args)
     {
         var look = args.Integer("look", 0, 0, 7);
-        var front = args.Text("part", "front") == "front";
+        var part = args.Text("part", "front");
         var light = args.Text("light", "false") == "true";
         c.Scale(width / BottleShape.BoxWidth, height / BottleShape.BoxHeight);
+        if (part == "icon")
+        {
+            // The look as the theme list shows it: glass, three layers of liquid, glass front.
+            DrawGlass(c, look, false, light);
+            var depth = c.Save();
+            using (var inside = VectorPath.Polygon(BottleShape.Inside(look)))
+            {
+                c.ClipPath(inside);
+            }
+            var h = (BottleShape.Bottom - BottleShape.Top) * 0.25f;
+            for (var i = 0; i < 3; i++)
+            {
+                var y = BottleShape.Bottom - (i + 1) * h;
+                c.FillRect(new ArtRect(0, y, BottleShape.BoxWidth, h + 1), Rgba.FromHex(IconLiquids[i]));
+            }
+            c.FillRect(new ArtRect(0, BottleShape.Bottom - 3 * h, BottleShape.BoxWidth, 5), Rgba.White.WithAlpha(0.35f));
+            c.RestoreTo(depth);
+            DrawGlass(c, look, true, light);
+            return;
+        }
+        DrawGlass(c, look, part == "front", light);
+    }
+
+    private static readonly uint[] IconLiquids = [0xEE3B2B, 0x253AD6, 0xF3D318];
+
+    private static void DrawGlass(VectorCanvas c, int look, bool front, bool light)
+    {
         var accent = Rgba.FromHex(Accents[look]);
         using var body = VectorPath.Polygon(BottleShape.Inside(look));
         if (!front)
