@@ -90,3 +90,37 @@ public sealed class WaterLookScreenTests
         play.AssertViewsMatchModel();
     }
 }
+
+public sealed class WaterWindowScreenTests
+{
+    private static readonly string Shots = Path.Combine(AppContext.BaseDirectory, "shots");
+
+    [Fact]
+    public void The_win_and_level_reward_windows()
+    {
+        using var play = new WaterPlay(14, pictures: true);
+        WaterSort.GameParams._RewardLv = 14;
+        play.Solve();
+        play.RunUntil(() => play.OverWnd != null, 3, "no win window");
+        play.Game.RunSeconds(0.3);
+        play.Save(Path.Combine(Shots, "water_win.png"));
+        play.RunUntil(() => play.Listen._GameOverWnd?._WaterRewardWnd is { _Exist: true }, 2, "no level reward");
+        play.Game.RunSeconds(1.3);
+        play.Save(Path.Combine(Shots, "water_reward.png"));
+    }
+
+    [Fact]
+    public void The_pause_and_theme_windows()
+    {
+        using var play = new WaterPlay(9, pictures: true);
+        play.TapObject(play.Listen._GameWnd!._Wnd!.GetChild("_PauseBtn")!);
+        play.Game.RunSeconds(0.6);
+        play.Save(Path.Combine(Shots, "water_pause.png"));
+        Msg.Send(MsgID.OpenTheme, 3);
+        play.Game.RunSeconds(0.6);
+        play.Save(Path.Combine(Shots, "water_theme.png"));
+        play.Listen._ThemeWnd!.ShowPage(1);
+        play.Game.RunSeconds(0.3);
+        play.Save(Path.Combine(Shots, "water_theme_bg.png"));
+    }
+}
