@@ -163,7 +163,7 @@ ZONES = [(-25, -16.5, 100), (-16.5, -5, 150), (-5, 5.5, 200), (5.5, 17, 150), (1
 DIAL_W, DIAL_H, HUB = 320, 370, (160, 350)
 pictures += [
     {"name": "dial", "recipe": "water.dial", "size": [DIAL_W, DIAL_H], "args": {"part": "face"}},
-    {"name": "needle", "recipe": "water.dial", "size": [40, 220], "args": {"part": "needle"}},
+    {"name": "needle", "recipe": "water.dial", "size": [40, 262], "args": {"part": "needle"}},
 ]
 for i, (a, b, _) in enumerate(ZONES):
     pictures.append({"name": "dial_hi%d" % i, "recipe": "water.dial", "size": [DIAL_W, DIAL_H],
@@ -241,8 +241,8 @@ for i, (a, b, coins) in enumerate(ZONES):
     y = HUB[1] - r * math.cos(math.radians(mid))
     dial_children.append(text("n%d" % i, [round(x - 30), round(y - 16)], [60, 32], str(coins),
                               {"size": 22, "color": "#FFFFFF", "bold": True, "outline": [2, "#7A3A10"]}, rotation=mid, pivot=[0.5, 0.5]))
-dial_children.append({"type": "image", "name": "_TopBtn", "src": "needle", "xy": [HUB[0], HUB[1]], "size": [40, 220],
-                      "pivot": [0.5, 206 / 220], "anchor": True, "rotation": -25})
+dial_children.append({"type": "image", "name": "_TopBtn", "src": "needle", "xy": [HUB[0], HUB[1]], "size": [40, 262],
+                      "pivot": [0.5, 248 / 262], "anchor": True, "rotation": -25})
 over_content = [
     text("_DescLabel", [60, 86], [500, 50], "", {"size": 32, "color": INK, "bold": True}),
     {"type": "component", "name": "zhuanpan", "xy": [150, 130], "size": [DIAL_W, DIAL_H],

@@ -41,6 +41,12 @@ public sealed class WaterDialRecipe : IPictureRecipe
             c.Stroke(hi, Rgba.FromHex(0xFFF3B0), StrokeStyle.Rounded(4));
             return;
         }
+        // The fan under the zones, down to the hub, so the needle sweeps over one gauge.
+        using (var fan = VectorPath.Wedge(cx, cy, Inner, -115, 50))
+        {
+            c.Fill(fan, Brush.Radial(cx, cy, Inner, Rgba.FromHex(0xFFF6E3), Rgba.FromHex(0xFFE2B0)));
+            c.Stroke(fan, Rgba.FromHex(0xE8B56A), StrokeStyle.Rounded(3));
+        }
         using (var rim = VectorPath.Wedge(cx, cy, Outer + 8, -115, 50, Inner - 8))
         {
             c.DropShadow(rim, 0, 5, 8, Palette.Ink.WithAlpha(0.35f));

@@ -98,13 +98,16 @@ public sealed class WaterWindowScreenTests
     [Fact]
     public void The_win_and_level_reward_windows()
     {
-        using var play = new WaterPlay(14, pictures: true);
-        WaterSort.GameParams._RewardLv = 14;
+        using var play = new WaterPlay(13, pictures: true);
+        WaterSort.GameParams._RewardLv = 13;
         play.Solve();
         play.RunUntil(() => play.OverWnd != null, 3, "no win window");
-        play.Game.RunSeconds(0.3);
+        play.Game.RunSeconds(1.2);
         play.Save(Path.Combine(Shots, "water_win.png"));
-        play.RunUntil(() => play.Listen._GameOverWnd?._WaterRewardWnd is { _Exist: true }, 2, "no level reward");
+        play.TapObject(play.OverWnd!._BtmPanel!.GetChild("_NoThinkBtn")!);
+        play.RunUntil(() => play.OverWnd == null && !play.Model.IsWin(), 5, "no next level");
+        play.Solve();
+        play.RunUntil(() => play.Listen._GameOverWnd?._WaterRewardWnd is { _Exist: true }, 3, "no level reward");
         play.Game.RunSeconds(1.3);
         play.Save(Path.Combine(Shots, "water_reward.png"));
     }

@@ -32,7 +32,9 @@ public sealed class GameOverWnd : UIBase
     private readonly Action<Tween> _onSwing;
     private readonly Action<bool> _onVideo;
     private readonly Action _onLanded;
+    private readonly Action _openReward;
     private float _angle;
+    private bool _rewardPending;
     private bool _paying;
     private int _pollTick;
 
@@ -41,6 +43,7 @@ public sealed class GameOverWnd : UIBase
         _onSwing = t => SetAngle(t.Value);
         _onVideo = OnVideo;
         _onLanded = OnLanded;
+        _openReward = OpenReward;
     }
 
     public override string _PkgName => "WaterSort";
@@ -117,14 +120,39 @@ public sealed class GameOverWnd : UIBase
             _Bar.Value = Math.Min(GameParams._RewardLv, GameParams._RewardMaxLv);
         }
         GameParams.UpReward();
-        _Bar?.TweenValue(Math.Min(GameParams._RewardLv, GameParams._RewardMaxLv), 1f);
-        if (GameParams._RewardLv >= GameParams._RewardMaxLv)
+        var due = GameParams._RewardLv >= GameParams._RewardMaxLv;
+        if (due)
         {
-            _WaterRewardWnd ??= new WaterRewardWnd();
-            _WaterRewardWnd.Open();
-            _WaterRewardWnd.SetValue(GameParams._RewardLv, GameParams._RewardMaxLv);
+            // Counted off at once, so the reward can be paid only once whatever happens next.
             GameParams.GetReward();
+            _rewardPending = true;
         }
+        if (_Bar == null)
+        {
+            if (due)
+            {
+                OpenReward();
+            }
+            return;
+        }
+        var tween = _Bar.TweenValue(due ? GameParams._RewardMaxLv : Math.Min(GameParams._RewardLv, GameParams._RewardMaxLv), 1f);
+        if (due)
+        {
+            // The bar fills first; the full bar opens the level reward.
+            tween.OnComplete(_openReward);
+        }
+    }
+
+    private void OpenReward()
+    {
+        if (!_rewardPending)
+        {
+            return;
+        }
+        _rewardPending = false;
+        _WaterRewardWnd ??= new WaterRewardWnd();
+        _WaterRewardWnd.Open();
+        _WaterRewardWnd.SetValue(GameParams._RewardMaxLv, GameParams._RewardMaxLv);
     }
 
     public void SetAngle(float angle)
@@ -221,6 +249,8 @@ public sealed class GameOverWnd : UIBase
         var cb = _Cb;
         _Cb = null;
         cb?.Invoke();
+        // Closed before the bar filled: the reward still comes, over the next level.
+        OpenReward();
         return true;
     }
 }

@@ -64,8 +64,9 @@ public sealed class WaterTheme : UIBase
     public override void ChangeLge()
     {
         SetTitle("主题", true);
-        (_BtmPanel?.GetChildByPath("_BottleTab.title") as UiText)?._MText = "瓶子";
-        (_BtmPanel?.GetChildByPath("_BgTab.title") as UiText)?._MText = "背景";
+        // Tabs are check buttons: the title goes on the button, or selecting would clear it.
+        _bottleTab?.Title = Text("瓶子");
+        _bgTab?.Title = Text("背景");
     }
 
     /// <summary>0 the bottle page, 1 the background page.</summary>
@@ -175,6 +176,12 @@ public sealed class WaterTheme : UIBase
             Select(page, n);
         }
         Refash();
+    }
+
+    private static string Text(string key)
+    {
+        var v = MutilLge.GetValue(key);
+        return string.IsNullOrEmpty(v) ? key : v;
     }
 
     private static void Select(int page, int n)
