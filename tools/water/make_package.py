@@ -54,19 +54,25 @@ pictures += [
     {"name": "count_badge", "recipe": "badge", "size": [50, 44], "slice": [22, 22, 22, 22], "args": {"color": "#FF4D5E"}},
     {"name": "tip_bg", "recipe": "shape", "size": [640, 84], "slice": [36, 36, 36, 36], "args": {"kind": "pill", "color": "#8C14204A"}},
 ]
-components.append({"name": "Water", "size": [108, 354], "touchable": False,
+components.append({"name": "Water", "size": [108, 354],
     "controllers": [{"name": "Pull", "pages": ["still", "pour"], "selected": "still"}],
     "children": [{"type": "graph", "name": "img", "size": [108, 354]}, {"type": "graph", "name": "imging", "size": [108, 354]}]})
-components.append({"name": "Arrow", "size": [56, 64], "pivot": [0.5, 1], "anchor": True, "touchable": False,
+components.append({"name": "Arrow", "size": [56, 64], "pivot": [0.5, 1], "anchor": True,
     "children": [{"type": "image", "name": "img", "src": "arrow", "size": [56, 64]}],
     "transitions": [{"name": "loop", "autoPlay": True, "times": -1, "items": [
         {"time": 0, "target": "img", "type": "xy", "from": [0, -14], "to": [0, 0], "duration": 0.4, "ease": "quadIn"},
         {"time": 0.4, "target": "img", "type": "xy", "from": [0, 0], "to": [0, -14], "duration": 0.4, "ease": "quadOut"}]}]})
-components.append({"name": "引导箭头", "size": [110, 124], "pivot": [0.5, 1], "anchor": True, "touchable": False,
+components.append({"name": "引导箭头", "size": [110, 124], "pivot": [0.5, 1], "anchor": True,
     "children": [{"type": "image", "name": "img", "src": "bigarrow", "size": [110, 124]}],
     "transitions": [{"name": "loop", "autoPlay": True, "times": -1, "items": [
         {"time": 0, "target": "img", "type": "xy", "from": [0, -24], "to": [0, 0], "duration": 0.45, "ease": "quadIn"},
         {"time": 0.45, "target": "img", "type": "xy", "from": [0, 0], "to": [0, -24], "duration": 0.45, "ease": "quadOut"}]}]})
+
+components.append({"name": "AddPulse", "size": [60, 60],
+    "children": [{"type": "image", "name": "ico", "src": "ic_plus", "size": [60, 60]}],
+    "transitions": [{"name": "duang", "items": [
+        {"time": 0, "type": "scale", "from": [1, 1], "to": [1.28, 1.28], "duration": 0.25, "ease": "quadOut"},
+        {"time": 0.25, "type": "scale", "from": [1.28, 1.28], "to": [1, 1], "duration": 0.3, "ease": "quadIn"}]}]})
 
 def tool_button(name, x, bg, icon, extra):
     components.append({"name": name + "Item", "size": [124, 132], "kind": "button",
@@ -74,7 +80,7 @@ def tool_button(name, x, bg, icon, extra):
             "controllers": [{"name": "_Model", "pages": ["count", "buy"], "selected": "count"}] + extra.get("controllers", []),
             "children": [
                 {"type": "image", "name": "bgimg", "src": bg, "size": [124, 132]},
-                {"type": "image", "name": "ico", "src": icon, "xy": [32, 30], "size": [60, 60]},
+                *([{"type": "image", "name": "ico", "src": icon, "xy": [32, 30], "size": [60, 60]}] if icon else []),
                 {"type": "image", "name": "badge", "src": "count_badge", "xy": [84, -8], "size": [50, 44],
                  "gears": {"_Model": {"buy": {"visible": False}}}},
                 {"type": "text", "name": "title", "xy": [84, -8], "size": [50, 44], "text": "0",
@@ -95,9 +101,7 @@ def top_button(name, x, icon):
 pause_btn = top_button("_PauseBtn", 28, "ic_pause")
 refash_btn = top_button("_RefashBtn", 600, "ic_restart")
 window_children = [
-    {"type": "component", "name": "_BtmPanel", "size": [720, 1280], "children": [
-        {"type": "loader", "name": "_Theme", "size": [720, 1280], "fit": "scale"},
-        {"type": "loader", "name": "_Gradient", "size": [720, 1280], "fit": "scale", "visible": False}]},
+    {"type": "component", "name": "_BtmPanel", "src": "Ground", "size": [720, 1280]},
     {"type": "component", "name": "center", "xy": [360, 640], "size": [720, 800], "pivot": [0.5, 0.5], "anchor": True, "touchable": False},
     {"type": "component", "name": "root", "size": [720, 1280], "opaque": True},
     {"type": "text", "name": "title", "xy": [160, 48], "size": [400, 80], "text": "",
@@ -115,15 +119,12 @@ window_children = [
          "children": [{"type": "image", "src": "coin", "xy": [0, 2], "size": [30, 30]},
                       {"type": "text", "name": "_CoinTitle", "xy": [32, 0], "size": [56, 34], "text": "75",
                        "font": {"size": 24, "color": "#FFFFFF", "bold": True, "valign": "middle", "outline": [2, "#00000066"]}}]}]}),
-    tool_button("_AddBtn", 426, "btn_add", "ic_plus", {
+    tool_button("_AddBtn", 426, "btn_add", None, {
         "controllers": [{"name": "showtips", "pages": ["off", "on"], "selected": "off"}],
         "children": [
             {"type": "image", "name": "video", "src": "ic_video", "xy": [88, -4], "size": [34, 34], "visible": False,
              "gears": {"_Model": {"buy": {"visible": True}}}},
-            {"type": "component", "name": "imgCom", "xy": [62, 66], "size": [2, 2], "pivot": [0.5, 0.5], "anchor": True,
-             "transitions": [{"name": "duang", "items": [
-                 {"time": 0, "type": "scale", "from": [1, 1], "to": [1.12, 1.12], "duration": 0.25},
-                 {"time": 0.25, "type": "scale", "from": [1.12, 1.12], "to": [1, 1], "duration": 0.25}]}]}]}),
+            {"type": "component", "name": "imgCom", "src": "AddPulse", "xy": [62, 60], "pivot": [0.5, 0.5], "anchor": True, "touchable": False}]}),
 ]
 U = "ui://UtilsPkg/"
 INK, BODY = "#2D3561", "#4A5280"
@@ -205,8 +206,11 @@ components.append({"name": "SkipItem", "size": [240, 84], "kind": "button", "but
 components.append({"name": "LightItem", "size": [92, 98], "kind": "button", "button": {"mode": "check", "downEffect": "scale", "downValue": 0.92},
     "children": [{"type": "image", "src": "btn_top", "size": [92, 98]},
                  {"type": "loader", "name": "icon", "src": "lamp_off", "xy": [20, 20], "size": [52, 52]}]})
-window_children[0]["transitions"] = [{"name": "Gradient", "items": [
-    {"time": 0, "target": "_Gradient", "type": "alpha", "from": 0, "to": 1, "duration": 0.5, "ease": "quadInOut"}]}]
+components.append({"name": "Ground", "size": [720, 1280], "children": [
+        {"type": "loader", "name": "_Theme", "size": [720, 1280], "fit": "scale"},
+        {"type": "loader", "name": "_Gradient", "size": [720, 1280], "fit": "scale", "visible": False}],
+    "transitions": [{"name": "Gradient", "items": [
+        {"time": 0, "target": "_Gradient", "type": "alpha", "from": 0, "to": 1, "duration": 0.5, "ease": "quadInOut"}]}]})
 window_children += [
     {"type": "button", "name": "_LightBtn", "src": "LightItem", "xy": [28, 1110], "icon": "lamp_off", "selectedIcon": "lamp_on"},
     {"type": "button", "name": "_SkipBtn", "src": "SkipItem", "xy": [240, 960], "pivot": [0.5, 0.5], "visible": False},
@@ -243,10 +247,11 @@ for i, (a, b, coins) in enumerate(ZONES):
                               {"size": 22, "color": "#FFFFFF", "bold": True, "outline": [2, "#7A3A10"]}, rotation=mid, pivot=[0.5, 0.5]))
 dial_children.append({"type": "image", "name": "_TopBtn", "src": "needle", "xy": [HUB[0], HUB[1]], "size": [40, 262],
                       "pivot": [0.5, 248 / 262], "anchor": True, "rotation": -25})
+components.append({"name": "Zhuanpan", "size": [DIAL_W, DIAL_H],
+    "controllers": [{"name": "showItem", "pages": ["0", "1", "2", "3", "4"], "selected": "2"}], "children": dial_children})
 over_content = [
     text("_DescLabel", [60, 86], [500, 50], "", {"size": 32, "color": INK, "bold": True}),
-    {"type": "component", "name": "zhuanpan", "xy": [150, 130], "size": [DIAL_W, DIAL_H],
-     "controllers": [{"name": "showItem", "pages": ["0", "1", "2", "3", "4"], "selected": "2"}], "children": dial_children},
+    {"type": "component", "name": "zhuanpan", "src": "Zhuanpan", "xy": [150, 130]},
     btn("_StartBtn", "BtnVideo", [150, 520], [320, 104], title="200"),
     {"type": "image", "src": "coin", "xy": [400, 556], "size": [30, 30], "touchable": False},
     {"type": "progressBar", "name": "_Bar", "src": "RewardBar", "xy": [80, 660], "value": 0, "max": 15},

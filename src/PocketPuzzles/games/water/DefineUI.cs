@@ -577,6 +577,7 @@ public sealed class DefineUI : IPool, IWaterBottleView
         _Arrow ??= Stage.Current?.Packages.CreateComponent("WaterSort", "Arrow");
         if (_Arrow != null)
         {
+            _Arrow.Touchable = false;
             _PanelRoot.AddChild(_Arrow);
             _Arrow.SetXY(_StartXY.X, _StartXY.Y - 20);
         }
@@ -591,6 +592,7 @@ public sealed class DefineUI : IPool, IWaterBottleView
         _BigArrow ??= Stage.Current?.Packages.CreateComponent("WaterSort", "引导箭头");
         if (_BigArrow != null)
         {
+            _BigArrow.Touchable = false;
             _PanelRoot.AddChild(_BigArrow);
             _BigArrow.SetXY(_StartXY.X, _StartXY.Y - 40);
         }

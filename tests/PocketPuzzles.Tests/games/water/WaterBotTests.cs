@@ -37,7 +37,17 @@ public sealed class WaterBotTests
             Assert.True(play.Model.IsWin());
             play.RunUntil(() => play.OverWnd != null, 5, "level " + lv + ": no win window");
             Assert.Equal(lv + 1, GameParams._CurLv);
-            play.Game.RunSeconds(0.5);
+            // The bar fills; every fifteenth level the level reward opens over the win window and is claimed.
+            play.Game.RunSeconds(1.2);
+            var reward = play.Listen._GameOverWnd!._WaterRewardWnd;
+            Assert.Equal(lv % 15 == 0, reward is { _Exist: true });
+            if (reward is { _Exist: true })
+            {
+                var coins = Msg.GetCoins();
+                play.TapObject(reward._BtmPanel!.GetChild("_ClaimBtn")!);
+                play.RunUntil(() => !reward._Exist, 4, "level " + lv + ": the level reward stayed");
+                Assert.Equal(coins + GameParams._LvReward, Msg.GetCoins());
+            }
             var next = (UiButton)play.OverWnd!._BtmPanel!.GetChild("_NoThinkBtn")!;
             play.TapObject(next);
             play.RunUntil(() => play.OverWnd == null && !play.Model.IsWin(), 5, "level " + (lv + 1) + " did not start");
