@@ -39,7 +39,6 @@ public sealed class GameWnd : UIBase
 
     public override bool OnOpen()
     {
-        _shownGround = string.Empty;
         _DefinePanel = new DefinePanel(this);
         _OtherPanel = new OtherPanel(this);
         base.OnOpen();
