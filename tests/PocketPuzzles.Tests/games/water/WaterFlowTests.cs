@@ -137,9 +137,10 @@ public sealed class WaterFlowTests
     }
 
     [Theory]
-    [InlineData(false, 50)]
-    [InlineData(true, 150)]
-    public void The_fifteenth_win_opens_the_level_reward_over_the_win_window(bool video, int paid)
+    [InlineData(false, false, 50)]
+    [InlineData(false, true, 50)]
+    [InlineData(true, false, 150)]
+    public void The_fifteenth_win_opens_the_level_reward_over_the_win_window(bool video, bool closeBtn, int paid)
     {
         using var play = new WaterPlay(7, adverts: video);
         PlayerPrefsMgr.SetInt(GameParams._RewardLvKey, 14);
@@ -161,7 +162,7 @@ public sealed class WaterFlowTests
         }
         else
         {
-            play.TapObject(Child(reward, "_ClaimBtn"));
+            play.TapObject(Child(reward, closeBtn ? "_CloseBtn" : "_ClaimBtn"));
         }
         play.Game.RunSeconds(0.5);
         Assert.Equal(coins, Msg.GetCoins());

@@ -114,6 +114,9 @@ public sealed class WaterRewardWnd : UIBase
         Msg.ShowVideo(_onVideo);
     }
 
+    /// <summary>The card's close button takes the plain reward: closing never loses it.</summary>
+    public override void OnCloseBtn(UiEvent context) => Claim();
+
     /// <summary>Once: three coins fly to the coin button one after another; the third pays and closes.</summary>
     public void Claim()
     {
