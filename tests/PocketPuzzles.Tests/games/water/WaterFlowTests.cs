@@ -136,6 +136,32 @@ public sealed class WaterFlowTests
         play.AssertViewsMatchModel();
     }
 
+    [Fact]
+    public void A_watched_video_on_the_win_window_pays_the_zone_the_pointer_stopped_on()
+    {
+        using var play = new WaterPlay(3, adverts: true);
+        play.RunUntil(Msg.HasVideo, 6, "no video loaded");
+        play.Solve();
+        play.RunUntil(() => play.OverWnd != null, 3, "no win window");
+        var wnd = play.OverWnd!;
+        var start = (UiButton)Child(wnd, "_StartBtn");
+        play.RunUntil(() => start.Enabled, 2, "the video button stayed off");
+        var coins = Msg.GetCoins();
+        play.TapObject(start);
+        WatchVideo(play);
+        // The pointer has stopped: its zone is what the coins bring.
+        var stopped = wnd._Angle;
+        var pay = wnd._CurNum;
+        play.Game.RunSeconds(0.3);
+        Assert.Equal(stopped, wnd._Angle);
+        Assert.Equal(GameOverWnd._CoinNum[GameOverWnd.ZoneOf(stopped)], pay);
+        Assert.Equal(coins, Msg.GetCoins());
+        play.RunUntil(() => play.OverWnd == null, 5, "the win window stayed");
+        Assert.Equal(coins + pay, Msg.GetCoins());
+        play.RunUntil(() => !play.Model.IsWin(), 2, "the next level did not start");
+        Assert.Equal(4, GameParams._CurLv);
+    }
+
     [Theory]
     [InlineData(false, false, 50)]
     [InlineData(false, true, 50)]
