@@ -58,6 +58,11 @@ public sealed class WaterBottleRecipe : IPictureRecipe
             return;
         }
         var edge = light ? Rgba.FromHex(0x4D6C96) : Rgba.White.WithAlpha(0.92f);
+        if (!light)
+        {
+            // A faint dark edge under the white one keeps the glass readable on a pale ground too.
+            c.Stroke(body, Rgba.FromHex(0x1E2545).WithAlpha(0.35f), StrokeStyle.Rounded(8f));
+        }
         c.Stroke(body, edge, StrokeStyle.Rounded(4.5f));
         // Gloss down the left wall, a softer one on the right.
         var gloss = Rgba.White.WithAlpha(light ? 0.55f : 0.45f);
@@ -66,6 +71,10 @@ public sealed class WaterBottleRecipe : IPictureRecipe
         // The lip: a rounded band wider than the tube.
         var rim = new ArtRect(BottleShape.Left - 9, BottleShape.Mouth - 8, BottleShape.Right - BottleShape.Left + 18, 13);
         var rimColor = look == 0 ? edge : accent;
+        if (!light)
+        {
+            c.FillRoundRect(rim.Inset(-1.5f), 8f, Rgba.FromHex(0x1E2545).WithAlpha(0.3f));
+        }
         c.FillRoundRect(rim, 6.5f, rimColor);
         c.StrokeLine(rim.X + 6, rim.Y + 3.5f, rim.Right - 6, rim.Y + 3.5f, Rgba.White.WithAlpha(0.5f), StrokeStyle.Rounded(2));
         var deco = accent.WithAlpha(0.8f);
