@@ -92,11 +92,13 @@ public sealed class GameWnd : UIBase
 
     public void Sync2UI(BottleGroup group)
     {
+        // The light toggle first: it decides the ground and the glass the bottles are built in.
+        _OtherPanel?.ReadLight();
+        SetTheme(true);
         _DefinePanel?.Sync2UI(group);
         _OtherPanel?.SetTitle(GameParams._CurLv);
         _OtherPanel?.RefashBtns();
         _OtherPanel?.SetAddTip(false);
-        _OtherPanel?.ReadLight();
         _OtherPanel?.SetLevelTip(GameParams._CurLv);
     }
 

@@ -35,7 +35,8 @@ public static class WaterSymbols
         {
             var poly = pieces[p];
             var a = Map(poly[0], centre, side, down, size, m);
-            for (var i = 1; i + 1 < poly.Length; i += 2)
+            // Overlapping quads: opaque ink hides the overlap, while shared edges would show seams.
+            for (var i = 1; i + 1 < poly.Length; i++)
             {
                 var b = Map(poly[i], centre, side, down, size, m);
                 var c = Map(poly[i + 1], centre, side, down, size, m);

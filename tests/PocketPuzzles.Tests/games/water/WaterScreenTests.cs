@@ -88,6 +88,11 @@ public sealed class WaterLookScreenTests
         play.Save(Path.Combine(Shots, "water_symbols.png"));
         play.RunUntilIdle();
         play.AssertViewsMatchModel();
+        WaterSort.GameParams.SetLight(false);
+        WaterSort.BgThemeData.SetBgStatus(2);
+        play.Open(41);
+        play.Game.RunSeconds(0.5);
+        play.Save(Path.Combine(Shots, "water_dark.png"));
     }
 }
 
