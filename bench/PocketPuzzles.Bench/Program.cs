@@ -12,6 +12,7 @@ if (args.Contains("--ui") || args.Contains("--window"))
 var report = new Report();
 FrameBench.Run(report);
 WaterPourBench.Run(report);
+WaterPourBench.Run(report, colorBlind: true);
 SendBench.Run(report);
 FlushBench.Run(report);
 EffectsBench.Run(report);

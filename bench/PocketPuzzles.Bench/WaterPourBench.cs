@@ -10,7 +10,7 @@ namespace PocketPuzzles.Bench;
 /// <summary>The water game pouring back and forth between two bottles: time and bytes per animated frame after warm-up.</summary>
 internal static class WaterPourBench
 {
-    public static void Run(Report report)
+    public static void Run(Report report, bool colorBlind = false)
     {
         var backend = new HeadlessBackend();
         using var host = new EngineHost(backend, new EngineOptions { Headless = true, Seed = 1 }, new MemoryKeyValueStore(),
@@ -21,6 +21,9 @@ internal static class WaterPourBench
             host.RunFrame();
         }
         var listen = (GameEventListen)MainScript.iinst!._Root!._MgrCtrl!._Data![42]!;
+        // A fresh store would run the first-time guide, which steers every tap.
+        PlayerPrefsMgr.SetInt(Guide._Key, 1);
+        GameParams.SetColorBlind(colorBlind);
         Msg.Send(MsgID.OpenWaterSort);
         host.RunFrames(2);
         var group = listen._Ctrl._Group;
@@ -62,7 +65,7 @@ internal static class WaterPourBench
                 frames += n;
             }
         }
-        report.Add("water pour frame (two pours overlapping)", $"{sw.Elapsed.TotalMicroseconds / Math.Max(1, frames):F2} µs/frame",
+        report.Add(colorBlind ? "water pour frame, colour marks on" : "water pour frame (two pours overlapping)", $"{sw.Elapsed.TotalMicroseconds / Math.Max(1, frames):F2} µs/frame",
             $"{(double)bytes / Math.Max(1, frames):F2} B/frame", $"{frames} animated frames after 4 warm-up rounds");
     }
 }

@@ -18,7 +18,7 @@ public sealed class ShellKeys : Component
             return;
         }
         var top = UIRoot.GetLast() as UIBase;
-        if (top is SettingWnd or LanguageWnd or PauseWnd or StopWnd)
+        if (top is SettingWnd or LanguageWnd or PauseWnd or StopWnd or WaterSort.WaterPauseWnd)
         {
             top.Close();
             return;

@@ -184,6 +184,17 @@ public sealed class DefinePanel
         }
         else if (_Select != null)
         {
+            _GameWnd.StopGuide();
+            if (_GuideIndex >= 0)
+            {
+                // The guided pour plays out untouched; the guide gives the input back when it ends.
+                _GameWnd.HideTips();
+                if (Stage.Current != null)
+                {
+                    Stage.Current.Touchable = false;
+                }
+                _GuideIndex = -1;
+            }
             _Select = _Select.Pour(target);
         }
         else if (target._Poureding == 0)
@@ -191,6 +202,78 @@ public sealed class DefinePanel
             _Select = target;
             target.Select();
             Msg.PlaySound("water-点击瓶子");
+            _GameWnd.NextGuide();
+        }
+    }
+
+    /// <summary>A guide step: every tap goes to bottle i, where the hand points.</summary>
+    public void OnWaterGuide1(int index)
+    {
+        if (index < 0 || index >= _Defines.Count || _Root == null)
+        {
+            return;
+        }
+        _GuideIndex = index;
+        Finger.OnTouch(_Root.LocalToGlobal(_Defines[index]._TouchXY), null, 9999, 2);
+    }
+
+    /// <summary>A guide step that also marks the bottle to pour into.</summary>
+    public void OnWaterGuide2(int index)
+    {
+        OnWaterGuide1(index);
+        if (index >= 0 && index < _Defines.Count)
+        {
+            _Defines[index].ShowArrow();
+        }
+    }
+
+    public void OnWaterGuideOnlyOne()
+    {
+        OnWaterGuide1(0);
+        ShowBigArrow();
+    }
+
+    public void ShowBigArrow()
+    {
+        if (_Defines.Count > 0)
+        {
+            _Defines[0].ShowBigArrow();
+        }
+    }
+
+    /// <summary>Only the glass changes its look (light or dark), the bottles stay where they are.</summary>
+    public void RefashModel()
+    {
+        for (var i = 0; i < _Defines.Count; i++)
+        {
+            _Defines[i]._Box?.GetController("_Model")?.SelectedIndex = GameParams._BgLight ? 1 : 0;
+        }
+    }
+
+    /// <summary>A hand test: every bottle turns to an angle.</summary>
+    public void TestRotate(float angle, float time)
+    {
+        for (var i = 0; i < _Defines.Count; i++)
+        {
+            _Defines[i].Rotate(angle, time);
+        }
+    }
+
+    /// <summary>A hand test: the still or pouring look on the top layer of the fifth bottle.</summary>
+    public void TestWaterEffect(bool pour)
+    {
+        if (_Defines.Count < 5 || _Defines[4]._Waters.Count == 0)
+        {
+            return;
+        }
+        var w = _Defines[4]._Waters[0];
+        if (pour)
+        {
+            w.PourWaterEffect();
+        }
+        else
+        {
+            w.NormalWaterEffect();
         }
     }
 

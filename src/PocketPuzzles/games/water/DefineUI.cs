@@ -168,7 +168,7 @@ public sealed class DefineUI : IPool, IWaterBottleView
         box.Rotation = 0;
         box.SetPivot(0.5f, 0, true);
         box.SetXY(_StartXY.X, _StartXY.Y);
-        box.GetController("_Model")!.SelectedIndex = GameParams._LightBgIndex != 0 ? 1 : 0;
+        box.GetController("_Model")?.SelectedIndex = GameParams._BgLight ? 1 : 0;
         root.AddChild(box);
         var top = box.GetChild("_Top")?.Y ?? BottleShape.Top;
         var bottom = box.GetChild("_BottomPoint1")?.Y ?? BottleShape.Bottom;
@@ -343,7 +343,8 @@ public sealed class DefineUI : IPool, IWaterBottleView
         {
             return;
         }
-        StartMove(_phase, _Box.Position, v, time);
+        // At rest the turn plays as a lift, which ends at rest again.
+        StartMove(_phase == Phase.Rest ? Phase.Lift : _phase, _Box.Position, v, time);
     }
 
     private void StartMove(Phase phase, Vector2 to, float rot, float dur)
@@ -576,6 +577,7 @@ public sealed class DefineUI : IPool, IWaterBottleView
         _Arrow ??= Stage.Current?.Packages.CreateComponent("WaterSort", "Arrow");
         if (_Arrow != null)
         {
+            _Arrow.Touchable = false;
             _PanelRoot.AddChild(_Arrow);
             _Arrow.SetXY(_StartXY.X, _StartXY.Y - 20);
         }
@@ -590,6 +592,7 @@ public sealed class DefineUI : IPool, IWaterBottleView
         _BigArrow ??= Stage.Current?.Packages.CreateComponent("WaterSort", "引导箭头");
         if (_BigArrow != null)
         {
+            _BigArrow.Touchable = false;
             _PanelRoot.AddChild(_BigArrow);
             _BigArrow.SetXY(_StartXY.X, _StartXY.Y - 40);
         }

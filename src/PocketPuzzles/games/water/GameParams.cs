@@ -34,7 +34,18 @@ public static class GameParams
     /// <summary>Restarts of the current level in this run; above 3 the skip button is offered.</summary>
     public static int _WaterRestartNum;
 
+    /// <summary>The leaderboard of the level reached.</summary>
+    public static string WaterLeaderboardId = "water_level";
+
+    public const string _LightKey = "BgLight";
+
+    public const string _ColorBlindKey = "WaterSort.ColorBlind";
+
+    /// <summary>The light-background toggle of the game window (0 or 1).</summary>
     public static int _LightBgIndex;
+
+    /// <summary>Each colour carries a small symbol, for players who cannot tell the hues apart.</summary>
+    public static bool _ColorBlind;
 
     /// <summary>Bottle scale of the current layout, 1 when the bottles fit.</summary>
     public static float _ScaleSize = 1f;
@@ -58,6 +69,47 @@ public static class GameParams
         _FreeBackNum = PlayerPrefsMgr.GetInt(_BackKey, DefaultFreeBack);
         _FreeAddNum = PlayerPrefsMgr.GetInt(_AddKey, DefaultFreeAdd);
         _WaterRestartNum = 0;
+        _LightBgIndex = PlayerPrefsMgr.GetInt(_LightKey, 0) == 1 ? 1 : 0;
+        _ColorBlind = PlayerPrefsMgr.GetInt(_ColorBlindKey, 0) == 1;
+        BottleThemeData.InitSelectBottle();
+        BgThemeData.InitSelectBg();
+    }
+
+    public static Dictionary<int, int> _BottleStatus => BottleThemeData._BottleStatus;
+
+    public static Dictionary<int, int> _BgStatus => BgThemeData._BgStatus;
+
+    public static int _SelectBottleType => BottleThemeData._SelectBottleType;
+
+    public static System.Numerics.Vector2 _BottleSize => BottleThemeData._BottleSize;
+
+    public static System.Numerics.Vector2 _RealBottleSize => BottleThemeData._RealSize;
+
+    public static System.Numerics.Vector2 _OffSet => BottleThemeData._OffSet;
+
+    /// <summary>The background shown: the first one while the light toggle is on, else the chosen one.</summary>
+    public static string _BgThemeStr => _LightBgIndex != 0 ? BgThemeData.NameOf(0) : BgThemeData._BgThemeStr;
+
+    /// <summary>The bottles take their light look on the light background or with the toggle on.</summary>
+    public static bool _BgLight => BgThemeData._SelectBgType == 1 || _LightBgIndex != 0;
+
+    public static void Reset() => BottleThemeData.Reset();
+
+    public static void SetBottleStatus(int index) => BottleThemeData.SetBottleStatus(index);
+
+    public static void SetBgStatus(int index) => BgThemeData.SetBgStatus(index);
+
+    /// <summary>The light toggle: stored at once.</summary>
+    public static void SetLight(bool on)
+    {
+        _LightBgIndex = on ? 1 : 0;
+        PlayerPrefsMgr.SetInt(_LightKey, _LightBgIndex);
+    }
+
+    public static void SetColorBlind(bool on)
+    {
+        _ColorBlind = on;
+        PlayerPrefsMgr.SetInt(_ColorBlindKey, on ? 1 : 0);
     }
 
     /// <summary>The table row a level plays: itself up to the last row, then rows 2000 to 2999 in turn.</summary>

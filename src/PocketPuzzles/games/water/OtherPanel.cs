@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using PocketPuzzles.Platform.Ui;
 using PocketPuzzles.WaterSort;
 
@@ -17,9 +16,17 @@ public sealed class OtherPanel
     public readonly UiButton? _RefashBtn;
     public readonly UiButton? _BackBtn;
     public readonly UiButton? _AddBtn;
+    public readonly UiButton? _SkipBtn;
+    public readonly UiButton? _LightBtn;
 
     private readonly GameWnd _wnd;
-    private bool _duang;
+    private readonly UiTransition? _showSkip;
+    private readonly UiTransition? _hideSkip;
+    private readonly Action _fadeTip;
+    private Tween? _tipTimer;
+    private bool _tipOn;
+    private bool _skipShown;
+    private bool _readingLight;
 
     public OtherPanel(GameWnd wnd)
     {
@@ -35,10 +42,37 @@ public sealed class OtherPanel
         _RefashBtn = w?.GetChild("_RefashBtn") as UiButton;
         _BackBtn = w?.GetChild("_BackBtn") as UiButton;
         _AddBtn = w?.GetChild("_AddBtn") as UiButton;
+        _SkipBtn = w?.GetChild("_SkipBtn") as UiButton;
+        _LightBtn = w?.GetChild("_LightBtn") as UiButton;
+        _showSkip = w?.GetTransition("ShowSkip");
+        _hideSkip = w?.GetTransition("HideSkip");
         _PauseBtn?.OnClick.Add(wnd.OnPause);
         _RefashBtn?.OnClick.Add(wnd.OnRefash);
         _BackBtn?.OnClick.Add(wnd.OnBack);
         _AddBtn?.OnClick.Add(wnd.OnAdd);
+        _SkipBtn?.OnClick.Add(wnd.OnSkip);
+        _LightBtn?.OnChanged.Add(_ => ApplyLight());
+        _fadeTip = () =>
+        {
+            _tipTimer = null;
+            _TipsLabel?.TweenFade(0, 0.4f);
+        };
+        if (_SkipBtn != null)
+        {
+            _SkipBtn.Visible = false;
+        }
+    }
+
+    public void ChangeLge()
+    {
+        if (_AddBtn?.GetChildByPath("_root.tip") is UiText tip)
+        {
+            tip._MText = "领取";
+        }
+        if (_SkipBtn?.GetChild("label") is UiText skip)
+        {
+            skip._MText = "跳过";
+        }
     }
 
     public void SetTitle(int lv) => _Title?.MTextFormat("关卡.{0}", lv);
@@ -49,7 +83,7 @@ public sealed class OtherPanel
         if (_BackBtn != null)
         {
             var n = GameParams._BackNum;
-            _BackBtn.GetController("_Model")!.SelectedIndex = n == 0 ? 1 : 0;
+            _BackBtn.GetController("_Model")?.SelectedIndex = n == 0 ? 1 : 0;
             _BackBtn.Title = n.ToString(CultureInfo.InvariantCulture);
             if (_BackBtn.GetChildByPath("price._CoinTitle") is UiText coin)
             {
@@ -59,50 +93,117 @@ public sealed class OtherPanel
         if (_AddBtn != null)
         {
             var n = GameParams._FreeAddNum;
-            _AddBtn.GetController("_Model")!.SelectedIndex = n <= 0 ? 1 : 0;
+            _AddBtn.GetController("_Model")?.SelectedIndex = n <= 0 ? 1 : 0;
             _AddBtn.Title = Math.Max(0, n).ToString(CultureInfo.InvariantCulture);
         }
     }
 
-    /// <summary>The extra-bottle hint: the button pulses while the player is stuck.</summary>
+    /// <summary>The extra-bottle hint: the button pulses and gleams while the player is stuck.</summary>
     public void SetAddTip(bool v)
     {
         if (_AddBtn == null)
         {
             return;
         }
-        _AddBtn.GetController("showtips")!.SelectedIndex = v ? 1 : 0;
-        if (v == _duang)
+        _AddBtn.GetController("showtips")?.SelectedIndex = v ? 1 : 0;
+        var duang = _AddBtn.GetChild("imgCom") is UiComponent com ? com.GetTransition("duang") : null;
+        var img = _AddBtn.GetChild("bgimg");
+        if (v == _tipOn)
         {
             return;
         }
-        _duang = v;
-        Tweens.Kill(_AddBtn, true);
-        _AddBtn.SetScale(1, 1);
+        _tipOn = v;
         if (v)
         {
-            Pulse();
+            if (duang is { IsPlaying: false })
+            {
+                duang.Play(null, 999);
+            }
+            if (img != null)
+            {
+                TamselStudio.ShaderUtils.SetFlash(img, 135, 0.05f, 3, 1);
+            }
+        }
+        else
+        {
+            duang?.Stop(true);
+            if (img != null)
+            {
+                TamselStudio.ShaderUtils.ResetShader(img);
+            }
         }
     }
 
-    private void Pulse()
-    {
-        if (!_duang || _AddBtn == null || _AddBtn.IsDisposed)
-        {
-            return;
-        }
-        _AddBtn.TweenScale(new Vector2(1.12f, 1.12f), 0.3f).SetEase(EaseType.QuadOut)
-            .OnComplete(() => _AddBtn.TweenScale(Vector2.One, 0.3f).SetEase(EaseType.QuadIn).OnComplete(Pulse));
-    }
+    public bool _AddTipOn => _tipOn;
 
     public void ShowBtn(bool onGuide)
     {
         var v = !onGuide;
-        if (_PauseBtn != null) _PauseBtn.Visible = v;
-        if (_RefashBtn != null) _RefashBtn.Visible = v;
-        if (_BackBtn != null) _BackBtn.Visible = v;
-        if (_AddBtn != null) _AddBtn.Visible = v;
-        if (_Title != null) _Title.Visible = v;
+        SetVisible(_PauseBtn, v);
+        SetVisible(_RefashBtn, v);
+        SetVisible(_BackBtn, v);
+        SetVisible(_AddBtn, v);
+        SetVisible(_LightBtn, v);
+        SetVisible(_Title, v);
+    }
+
+    private static void SetVisible(UiObject? o, bool v)
+    {
+        if (o != null)
+        {
+            o.Visible = v;
+        }
+    }
+
+    /// <summary>The skip offer slides in or out.</summary>
+    public void ShowSkip(bool v)
+    {
+        if (_SkipBtn == null || v == _skipShown)
+        {
+            return;
+        }
+        _skipShown = v;
+        if (v)
+        {
+            _SkipBtn.Visible = true;
+            if (_showSkip != null)
+            {
+                _showSkip.Play();
+            }
+        }
+        else if (_hideSkip != null)
+        {
+            _hideSkip.Play(() => _SkipBtn.Visible = _skipShown);
+        }
+        else
+        {
+            _SkipBtn.Visible = false;
+        }
+    }
+
+    public bool _SkipShown => _skipShown;
+
+    /// <summary>The toggle takes the stored choice; reading it applies it.</summary>
+    public void ReadLight()
+    {
+        if (_LightBtn == null)
+        {
+            return;
+        }
+        _readingLight = true;
+        _LightBtn.Selected = PlayerPrefsMgr.GetInt(GameParams._LightKey, 0) == 1;
+        _readingLight = false;
+        GameParams._LightBgIndex = _LightBtn.Selected ? 1 : 0;
+    }
+
+    private void ApplyLight()
+    {
+        if (_LightBtn == null || _readingLight)
+        {
+            return;
+        }
+        GameParams.SetLight(_LightBtn.Selected);
+        Msg.Send(MsgID.RefashBgTheme);
     }
 
     /// <summary>A tip under the title: a long one stays, a short one fades after a while.</summary>
@@ -116,20 +217,28 @@ public sealed class OtherPanel
         {
             text.MTextFormat(key, a, b);
         }
+        _tipTimer?.Kill();
+        _tipTimer = null;
         Tweens.Kill(_TipsLabel);
         _TipsLabel.Alpha = 0;
+        _TipsLabel.SetScale(0.9f, 0.9f);
         _TipsLabel.TweenFade(1, 0.3f);
+        _TipsLabel.TweenScale(System.Numerics.Vector2.One, 0.3f).SetEase(EaseType.BackOut);
         if (!isLong)
         {
-            var label = _TipsLabel;
-            Tweens.DelayedCall(3f, () => label.TweenFade(0, 0.4f));
+            _tipTimer = Tweens.DelayedCall(3f, _fadeTip);
         }
     }
+
+    /// <summary>The text of the tip now shown (empty when hidden).</summary>
+    public string _TipText => _TipsLabel is { Alpha: > 0 } && _TipsLabel.GetChild("title") is UiRichText t ? t.Text : string.Empty;
 
     public void HideTips()
     {
         if (_TipsLabel != null)
         {
+            _tipTimer?.Kill();
+            _tipTimer = null;
             Tweens.Kill(_TipsLabel);
             _TipsLabel.Alpha = 0;
         }

@@ -18,9 +18,36 @@ public sealed class WaterBottleRecipe : IPictureRecipe
     public void Draw(VectorCanvas c, float width, float height, RecipeArgs args)
     {
         var look = args.Integer("look", 0, 0, 7);
-        var front = args.Text("part", "front") == "front";
+        var part = args.Text("part", "front");
         var light = args.Text("light", "false") == "true";
         c.Scale(width / BottleShape.BoxWidth, height / BottleShape.BoxHeight);
+        if (part == "icon")
+        {
+            // The look as the theme list shows it: glass, three layers of liquid, glass front.
+            DrawGlass(c, look, false, light);
+            var depth = c.Save();
+            using (var inside = VectorPath.Polygon(BottleShape.Inside(look)))
+            {
+                c.ClipPath(inside);
+            }
+            var h = (BottleShape.Bottom - BottleShape.Top) * 0.25f;
+            for (var i = 0; i < 3; i++)
+            {
+                var y = BottleShape.Bottom - (i + 1) * h;
+                c.FillRect(new ArtRect(0, y, BottleShape.BoxWidth, h + 1), Rgba.FromHex(IconLiquids[i]));
+            }
+            c.FillRect(new ArtRect(0, BottleShape.Bottom - 3 * h, BottleShape.BoxWidth, 5), Rgba.White.WithAlpha(0.35f));
+            c.RestoreTo(depth);
+            DrawGlass(c, look, true, light);
+            return;
+        }
+        DrawGlass(c, look, part == "front", light);
+    }
+
+    private static readonly uint[] IconLiquids = [0xEE3B2B, 0x253AD6, 0xF3D318];
+
+    private static void DrawGlass(VectorCanvas c, int look, bool front, bool light)
+    {
         var accent = Rgba.FromHex(Accents[look]);
         using var body = VectorPath.Polygon(BottleShape.Inside(look));
         if (!front)
@@ -31,6 +58,11 @@ public sealed class WaterBottleRecipe : IPictureRecipe
             return;
         }
         var edge = light ? Rgba.FromHex(0x4D6C96) : Rgba.White.WithAlpha(0.92f);
+        if (!light)
+        {
+            // A faint dark edge under the white one keeps the glass readable on a pale ground too.
+            c.Stroke(body, Rgba.FromHex(0x1E2545).WithAlpha(0.35f), StrokeStyle.Rounded(8f));
+        }
         c.Stroke(body, edge, StrokeStyle.Rounded(4.5f));
         // Gloss down the left wall, a softer one on the right.
         var gloss = Rgba.White.WithAlpha(light ? 0.55f : 0.45f);
@@ -39,6 +71,10 @@ public sealed class WaterBottleRecipe : IPictureRecipe
         // The lip: a rounded band wider than the tube.
         var rim = new ArtRect(BottleShape.Left - 9, BottleShape.Mouth - 8, BottleShape.Right - BottleShape.Left + 18, 13);
         var rimColor = look == 0 ? edge : accent;
+        if (!light)
+        {
+            c.FillRoundRect(rim.Inset(-1.5f), 8f, Rgba.FromHex(0x1E2545).WithAlpha(0.3f));
+        }
         c.FillRoundRect(rim, 6.5f, rimColor);
         c.StrokeLine(rim.X + 6, rim.Y + 3.5f, rim.Right - 6, rim.Y + 3.5f, Rgba.White.WithAlpha(0.5f), StrokeStyle.Rounded(2));
         var deco = accent.WithAlpha(0.8f);

@@ -180,6 +180,10 @@ public sealed class WaterUI : IPool, IUiDrawer
         }
         var color = _color.WithAlpha(alpha);
         FillFan(device, localToPixels, b[..n], color);
+        if (WaterSort.GameParams._ColorBlind)
+        {
+            DrawSymbol(device, localToPixels, b[..n], up, lo, hi, alpha);
+        }
         if (!top)
         {
             return;
@@ -223,6 +227,28 @@ public sealed class WaterUI : IPool, IUiDrawer
             }
             WaterQuads.Fill(device, T(q0, localToPixels), T(q1, localToPixels), T(p1, localToPixels), T(p0, localToPixels), light);
         }
+    }
+
+    /// <summary>The colour's mark in the middle of its band, once the band is thick enough to hold it.</summary>
+    private void DrawSymbol(IRenderDevice device, in Matrix3x2 m, ReadOnlySpan<Vector2> band, Vector2 up, float lo, float hi, float alpha)
+    {
+        var thick = hi - lo;
+        if (thick < 18)
+        {
+            return;
+        }
+        var side = new Vector2(-up.Y, up.X);
+        var min = float.MaxValue;
+        var max = float.MinValue;
+        for (var i = 0; i < band.Length; i++)
+        {
+            var s = Vector2.Dot(band[i], side);
+            min = MathF.Min(min, s);
+            max = MathF.Max(max, s);
+        }
+        var size = MathF.Min(MathF.Min(thick * 0.3f, (max - min) * 0.3f), 16f);
+        var centre = side * ((min + max) * 0.5f) + up * ((lo + hi) * 0.5f);
+        WaterSymbols.Draw(device, m, centre, up, size, color_index, _color, alpha);
     }
 
     private static Vector2 T(Vector2 p, in Matrix3x2 m) => Vector2.Transform(p, m);

@@ -7,12 +7,23 @@ namespace PocketPuzzles.Tests.games.water;
 /// <summary>The whole game with the water window open on a chosen level, and the taps a player makes.</summary>
 internal sealed class WaterPlay : IDisposable
 {
-    public WaterPlay(int level, bool pictures = false)
+    /// <summary>
+    /// The game on a level. Adverts are off unless asked for (an interstitial would cover the
+    /// bottles); the first-time guide counts as seen unless asked for.
+    /// </summary>
+    public WaterPlay(int level, bool pictures = false, bool adverts = false, bool guide = false, Platform.Storage.IKeyValueStore? store = null)
     {
-        Game = new GameHarness(pictures: pictures);
+        Game = new GameHarness(store, pictures: pictures, adverts: adverts);
         Game.RunUntilManagers();
         Listen = (GameEventListen)MainScript.iinst!._Root!._MgrCtrl!._Data![42]!;
-        Open(level);
+        if (!guide)
+        {
+            PlayerPrefsMgr.SetInt(WaterSort.Guide._Key, 1);
+        }
+        if (level > 0)
+        {
+            Open(level);
+        }
     }
 
     public GameHarness Game { get; }
@@ -83,6 +94,38 @@ internal sealed class WaterPlay : IDisposable
             }
         }
     }
+
+    /// <summary>A tap at the centre of a window element, the way a finger presses it.</summary>
+    public void TapObject(Platform.Ui.UiObject o)
+    {
+        var b = o.GlobalBounds;
+        Game.Tap(b.X + b.Width / 2, b.Y + b.Height / 2);
+    }
+
+    /// <summary>Runs frames until <paramref name="done"/> holds (failing after <paramref name="seconds"/>).</summary>
+    public void RunUntil(Func<bool> done, double seconds, string what)
+    {
+        for (var i = 0; i < seconds * 60 && !done(); i++)
+        {
+            Game.RunFrames(1);
+        }
+        Assert.True(done(), what);
+    }
+
+    /// <summary>Plays the level on screen by the solver's moves, one pour after the other.</summary>
+    public void Solve()
+    {
+        var moves = new WaterSolver().SolveCodes(Model.SolverCodes()).Moves;
+        foreach (var (from, to) in moves)
+        {
+            RunUntilIdle();
+            TapBottle(from);
+            TapBottle(to);
+        }
+        RunUntilIdle();
+    }
+
+    public GameOverWnd? OverWnd => Listen._GameOverWnd is { _Exist: true } w ? w : null;
 
     public void Save(string path)
     {
