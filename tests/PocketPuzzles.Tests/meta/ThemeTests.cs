@@ -221,49 +221,24 @@ public class ThemeTests
         Assert.Equal(5000 - price, Msg.GetCoins());
     }
 
-    private sealed class WaterThemeStandIn : UIBase
-    {
-        public int Opened;
-
-        public override string _PkgName => "NoSuchPackage";
-
-        public override string _WndName => "WaterThemeWnd";
-
-        public override void Open() => Opened++;
-    }
 
     [Fact]
     public void Only_1_opens_the_dice_themes_and_3_the_water_game_s_own_window()
     {
-        var water = new WaterThemeStandIn();
-        var made = 0;
-        ThemeMgr.WaterThemeFactory = () =>
+        using var game = Started();
+        foreach (var v in new[] { 0, 2, 4, -1 })
         {
-            made++;
-            return water;
-        };
-        try
-        {
-            using var game = Started();
-            foreach (var v in new[] { 0, 2, 4, -1 })
-            {
-                Msg.Send(MsgID.OpenTheme, v);
-            }
-            game.RunSeconds(0.5);
-            Assert.Null(Themes._ThemeWnd);
-            Assert.Equal(0, made);
-            Msg.Send(MsgID.OpenTheme, 3);
-            Msg.Send(MsgID.OpenTheme, 3);
-            Assert.Equal(1, made);
-            Assert.Equal(2, water.Opened);
-            Msg.Send(MsgID.OpenTheme, 1);
-            game.RunSeconds(0.5);
-            Assert.True(Themes._ThemeWnd!._Exist);
+            Msg.Send(MsgID.OpenTheme, v);
         }
-        finally
-        {
-            ThemeMgr.WaterThemeFactory = null;
-        }
+        game.RunSeconds(0.5);
+        Assert.Null(Themes._ThemeWnd);
+        Msg.Send(MsgID.OpenTheme, 3);
+        game.RunSeconds(0.5);
+        Assert.IsType<PocketPuzzles.WaterSort.WaterTheme>(UIRoot.GetLast());
+        Assert.Null(Themes._ThemeWnd);
+        Msg.Send(MsgID.OpenTheme, 1);
+        game.RunSeconds(0.5);
+        Assert.True(Themes._ThemeWnd!._Exist);
     }
 
     [Fact]

@@ -10,11 +10,8 @@ namespace PocketPuzzles;
 public sealed class ThemeMgr : MessagerBase, IMgr
 {
     /// <summary>Makes the water game's theme window; set by that game.</summary>
-    public static Func<UIBase>? WaterThemeFactory;
-
     public Themewnd? _ThemeWnd;
     public ThemeBuy? _BuyWnd;
-    public UIBase? _WaterTheme;
 
     static ThemeMgr()
     {
@@ -37,15 +34,7 @@ public sealed class ThemeMgr : MessagerBase, IMgr
                 _ThemeWnd ??= new Themewnd();
                 _ThemeWnd.Open();
                 break;
-            case 3:
-                _WaterTheme ??= WaterThemeFactory?.Invoke();
-                if (_WaterTheme == null)
-                {
-                    Engine.Log.Warning("the water sort has no theme window");
-                    break;
-                }
-                _WaterTheme.Open();
-                break;
+            // Kind 3, the water looks, is the water game's own window.
         }
         return null;
     }
