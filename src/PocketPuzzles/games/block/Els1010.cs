@@ -33,6 +33,9 @@ public sealed class Els1010 : GameCoreBase
     public Els1010()
     {
         BlockCellRecipe.RegisterAll();
+        // A new run of the app: the tutorial decides afresh from the store, no protection is held.
+        _Guide = null;
+        ElsParams._LogScoreNum = 0;
         PauseMgr.ElsPauseFactory = static () => new ElsPauseWnd();
         _restartKeeping = () => Restart(MsgInt.Get(MsgID.Restart1010, 1));
         _endWithBest = () => OnBests(1);

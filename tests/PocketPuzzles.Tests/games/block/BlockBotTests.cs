@@ -58,6 +58,34 @@ public class BlockBotTests(ITestOutputHelper output)
         return n;
     }
 
+    /// <summary>Walks the end-of-game windows as a player who declines every offer, then starts again.</summary>
+    private static void EndOfGame(BlockPlay play)
+    {
+        var m = play.Mgr;
+        for (var guard = 0; guard < 10; guard++)
+        {
+            Assert.True(play.RunUntil(() => m._ProtectionWnd?._Exist == true || m._ContinueWnd?._Exist == true || m._OverWnd?._Exist == true, 12), "no window after the game ended");
+            play.Game.RunSeconds(0.5);
+            if (m._ProtectionWnd?._Exist == true)
+            {
+                play.TapOn(m._ProtectionWnd._CloseBtn);
+            }
+            else if (m._ContinueWnd?._Exist == true)
+            {
+                play.TapOn(m._ContinueWnd._CloseBtn);
+            }
+            else
+            {
+                play.TapOn(BlockPlay.Child(m._OverWnd!, "StartBtn"));
+                Assert.True(play.RunUntil(() => !m._OverWnd!._Exist && play.Wnd.GetGroup(0) != null, 3));
+                play.Game.RunSeconds(0.1);
+                return;
+            }
+            play.Game.RunSeconds(0.5);
+        }
+        Assert.Fail("the end of the game never reached the game-over window");
+    }
+
     [Fact]
     public void A_bot_plays_200_games_by_real_drags()
     {
@@ -74,11 +102,8 @@ public class BlockBotTests(ITestOutputHelper output)
                     var g = play.Wnd.GetGroup(slot);
                     Assert.True(g == null || !g.FitsAnywhere(), "game over while a piece fits");
                 }
-                play.Game.RunSeconds(4.5);
-                Assert.False(play.Mgr._NoMoveWnd!._Exist);
                 scores.Add(play.Score);
-                Msg.Send(MsgID.Restart1010, 0);
-                play.Game.RunSeconds(0.4);
+                EndOfGame(play);
                 Assert.Equal(0, play.Score);
                 continue;
             }

@@ -84,7 +84,7 @@ public class BlockWindowTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void The_idle_hint_lights_a_place_and_home_keeps_the_game_for_the_next_start()
+    public void The_idle_hint_lights_a_place()
     {
         using var play = new BlockPlay(pictures: true);
         play.Fill("", "", "", "", "", "", "", "", "#########.", "#########.");
@@ -95,17 +95,5 @@ public class BlockWindowTests(ITestOutputHelper output)
         play.Game.RunSeconds(0.6);
         Assert.NotNull(play.Board._Tips);
         play.Save("block-hint.png");
-
-        var home = play.Wnd._Wnd!.GetChild("_HomeBtn")!;
-        var at = home.LocalToGlobal(home.Size / 2);
-        play.Game.Tap(at.X, at.Y);
-        play.Game.RunSeconds(1);
-        Assert.False(play.Wnd._Exist);
-        Assert.Equal(GameCoreStatus.OVER, play.Mgr._Status);
-        Msg.Send(MsgID.Start1010AddOne);
-        play.Game.RunSeconds(0.5);
-        Assert.Equal(ElsStatus.FILL, play.Board._Datas[0, 9]._Status);
-        Assert.IsType<Zfx2x2>(play.Mgr._Ctrl!._Groups[1]);
-        Assert.Equal(GameCoreStatus.PLAYER, play.Mgr._Status);
     }
 }

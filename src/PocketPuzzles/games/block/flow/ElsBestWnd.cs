@@ -53,7 +53,7 @@ public sealed class ElsBestWnd : UIBase
 
     public override void ChangeLge()
     {
-        (_Wnd?.GetChild("title") as UiText)?._MText = "新纪录！";
+        (_Wnd?.GetChildByPath("badge.title") as UiText)?._MText = "新纪录！";
     }
 
     private void Streamers()

@@ -62,7 +62,9 @@ public sealed class ElsOverWnd : UIBase
         _scoreBar = panel.GetChild("score") as UiProgressBar;
         _bestBar = panel.GetChild("bestScore") as UiProgressBar;
         _icon = panel.GetChild("icon");
-        _scoreLab = _scoreBar?.GetChild("title") as UiText;
+        _scoreLab = panel.GetChild("scoreLab") as UiText;
+        // Leaving is a choice of the buttons below; the card's close mark would be a third, unclear one.
+        _CloseBtn?.Visible = false;
         base.OnOpen();
         RankLines(panel);
         Fireworks();
