@@ -405,7 +405,10 @@ public sealed class ElsAddOneWnd : UIBase
         }
     }
 
-    /// <summary>Stand-in for the clearing effect: a copy of the cell pops and fades, then a star is sent.</summary>
+    /// <summary>The burst colour (as <see cref="CrashBox.Get"/> numbers them) that matches each block colour.</summary>
+    private static readonly int[] BurstColours = [6, 1, 0, 4, 7, 3, 2, 5, 3];
+
+    /// <summary>A cleared cell bursts: a copy pops with a burst of its colour and fades, then a star flies to the reward bar.</summary>
     public void Burst(ElsUnitUI cell)
     {
         if (_GamePanel == null || _PanelUI == null)
@@ -425,7 +428,9 @@ public sealed class ElsAddOneWnd : UIBase
             PoolsMgr.Reset(copy);
             return;
         }
-        com.TweenScale(new Vector2(1.25f, 1.25f), 0.12f).SetDelay(delay).SetEase(EaseType.QuadOut);
+        var colour = cell._Color;
+        com.TweenScale(new Vector2(1.25f, 1.25f), 0.12f).SetDelay(delay).SetEase(EaseType.QuadOut)
+            .OnStart(() => CrashBox.Get(BurstColours[Math.Clamp(colour, 0, BurstColours.Length - 1)], com.LocalToGlobal(com.Size / 2)));
         com.TweenFade(0f, 0.18f).SetDelay(delay + 0.06f).OnComplete(() =>
         {
             var centre = com.LocalToGlobal(com.Size / 2);
