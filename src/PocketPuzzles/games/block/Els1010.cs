@@ -37,7 +37,7 @@ public sealed class Els1010 : GameCoreBase
         _Guide = null;
         ElsParams._LogScoreNum = 0;
         PauseMgr.ElsPauseFactory = static () => new ElsPauseWnd();
-        _restartKeeping = () => Restart(MsgInt.Get(MsgID.Restart1010, 1));
+        _restartKeeping = () => RestartGame(true);
         _endWithBest = () => OnBests(1);
         _get3Block = Get3Block;
         _openOver = () => Msg.Send(MsgID.Open1010OverWnd);
@@ -95,13 +95,20 @@ public sealed class Els1010 : GameCoreBase
 
     public override IMsgRst? Start(IMsg msg)
     {
+        StartGame();
+        return MsgRstInt.One;
+    }
+
+    /// <summary>Opens the game window on the stored game (or the tutorial on the very first start).</summary>
+    public void StartGame()
+    {
         _Guide ??= new Guide();
         _IsStart = true;
         _Ctrl ??= new ElsAddOneCtrl();
         _Wnd ??= new ElsAddOneWnd();
         _Wnd.Open();
         _Wnd.SetScore(_Params!.score, _Params._MaxScore, 0, 0);
-        base.Start(msg);
+        _Status = GameCoreStatus.PLAYER;
         if (_Guide._OnGuide)
         {
             _Guide.Update();
@@ -110,12 +117,17 @@ public sealed class Els1010 : GameCoreBase
         {
             _Ctrl.InitButtom();
         }
-        return MsgRstInt.One;
     }
 
     public override IMsgRst? Restart(IMsg msg)
     {
-        var keep = msg is MsgInt { _Value: 1 };
+        RestartGame(msg is MsgInt { _Value: 1 });
+        return base.Restart(msg);
+    }
+
+    /// <summary>A new board; keep is true after score protection, which carries the score over.</summary>
+    public void RestartGame(bool keep)
+    {
         if (!keep)
         {
             _Params!.Reset();
@@ -125,8 +137,11 @@ public sealed class Els1010 : GameCoreBase
         _Ctrl?.Reset(4);
         _IsStart = false;
         _IsContinued = false;
-        Start(msg);
-        return base.Restart(msg);
+        StartGame();
+        if (keep)
+        {
+            Msg.Send(MsgID.CompleteTask, (int)TaskType.Daily_PlayGame, 1, true);
+        }
     }
 
     public override IMsgRst? Close(IMsg msg)
@@ -156,7 +171,7 @@ public sealed class Els1010 : GameCoreBase
         }
         else if (_IsContinued)
         {
-            Over(msg);
+            OpenOver();
         }
         else
         {
@@ -200,7 +215,7 @@ public sealed class Els1010 : GameCoreBase
         }
         if (_Params!.score != _Params._MaxScore)
         {
-            Over(MsgNil.Get(MsgID.Open1010OverWnd));
+            OpenOver();
             return;
         }
         _BestWnd.Open(_openOver);
@@ -208,10 +223,17 @@ public sealed class Els1010 : GameCoreBase
 
     public override IMsgRst? Over(IMsg msg)
     {
+        OpenOver();
+        return MsgRstInt.One;
+    }
+
+    /// <summary>The game-over window; the game stops running until a restart or the menu.</summary>
+    public void OpenOver()
+    {
         _OverWnd ??= new ElsOverWnd();
         var p = _Params!;
         _OverWnd.Open(p.score, p._MaxScore, p._PreMaxScore);
-        return base.Over(msg);
+        _Status = GameCoreStatus.OVER;
     }
 
     private IMsgRst? OnRefash1010Group(IMsg msg)

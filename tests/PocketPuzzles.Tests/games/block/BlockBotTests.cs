@@ -107,6 +107,11 @@ public class BlockBotTests(ITestOutputHelper output)
                 Assert.Equal(0, play.Score);
                 continue;
             }
+            if (play.Mgr._BestWnd?._Exist == true)
+            {
+                // A best passed during play is celebrated over the board; the game goes on after it.
+                Assert.True(play.RunUntil(() => !play.Mgr._BestWnd._Exist, 5));
+            }
             var move = Choose(play);
             Assert.NotNull(move);
             var before = play.Score;

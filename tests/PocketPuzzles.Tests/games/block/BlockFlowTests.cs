@@ -270,6 +270,7 @@ public class BlockFlowTests
         play.Drop(1, 0, 1);
         Assert.Equal([0], bests.Values);
         Assert.True(play.Mgr._BestWnd!._Exist);
+        Assert.True(play.RunUntil(() => !play.Mgr._BestWnd._Exist, 5));
         play.Drop(2, 0, 2);
         Assert.Equal([0], bests.Values);
         Assert.Equal(130, play.Mgr._Params._MaxScore);
