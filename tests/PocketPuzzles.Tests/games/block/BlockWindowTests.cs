@@ -84,6 +84,21 @@ public class BlockWindowTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void A_resting_game_frame_with_its_panels_allocates_nothing()
+    {
+        using var play = new BlockPlay();
+        play.Offer(new Zfx1x3(), new Zfx2x2(), new Zfx_T { _RotateIndex = 2 });
+        play.Drop(1, 4, 4);
+        play.Game.RunSeconds(3);
+        const int frames = 240;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        play.Game.RunFrames(frames);
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+        output.WriteLine($"resting game frame: {perFrame:F1} bytes allocated per frame");
+        Assert.True(perFrame < 16, $"{perFrame:F1} bytes per resting frame");
+    }
+
+    [Fact]
     public void The_idle_hint_lights_a_place()
     {
         using var play = new BlockPlay(pictures: true);
