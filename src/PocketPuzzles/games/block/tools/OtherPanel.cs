@@ -51,6 +51,10 @@ public sealed class OtherPanel
         }
         bar.Max = Math.Max(1, maxvalue);
         bar.TweenValue(maxvalue, 0.5f);
+        if (bar.GetChild("best") is UiText best)
+        {
+            best.Text = UILabelInt.AddSign(maxvalue);
+        }
     }
 
     public void OnGuide(string text)
