@@ -7,7 +7,12 @@ namespace PocketPuzzles;
 /// <summary>The new-best celebration: a trophy, streamers from both sides; it closes itself when its show ends.</summary>
 public sealed class ElsBestWnd : UIBase
 {
+    /// <summary>Seconds the streamers keep falling after the window has gone.</summary>
+    public const float StreamerTail = 2f;
+
     private Action? _followUp;
+    private Victory_Left? _left;
+    private Victory_Right? _right;
     private Action? _closeSelf;
     private Action? _streamers;
 
@@ -65,12 +70,31 @@ public sealed class ElsBestWnd : UIBase
         var root = Stage.Current?.Root;
         var w = root?.Width ?? 720f;
         var h = root?.Height ?? 1280f;
-        Victory_Right.Get(new Vector2(w, h / 2), 1f, 1f);
-        Victory_Left.Get(new Vector2(0, h / 2), 1f, 1f);
+        _right = Victory_Right.Get(new Vector2(w, h / 2), 1f, 1f);
+        _left = Victory_Left.Get(new Vector2(0, h / 2), 1f, 1f);
     }
 
     public override bool OnClose()
     {
+        var left = _left;
+        var right = _right;
+        _left = null;
+        _right = null;
+        if (left != null || right != null)
+        {
+            // The streamers would otherwise fall over whatever window comes next for half a minute.
+            Tweens.DelayedCall(StreamerTail, () =>
+            {
+                if (left is { _Reseted: false })
+                {
+                    PoolsMgr.Reset(left);
+                }
+                if (right is { _Reseted: false })
+                {
+                    PoolsMgr.Reset(right);
+                }
+            });
+        }
         var r = base.OnClose();
         var next = _followUp;
         _followUp = null;

@@ -79,7 +79,7 @@ public sealed class ElsOverWnd : UIBase
         (panel?.GetChild("scoreName") as UiText)?._MText = "得分[大]";
         (panel?.GetChild("bestName") as UiText)?._MText = "最高分";
         _start?.TitleObject?._MText = "重新开始";
-        ((panel?.GetChild("homeBtn") as UiButton)?.TitleObject)?._MText = "主页";
+        (panel?.GetChildByPath("newBest.t") as UiText)?._MText = "新纪录！";
     }
 
     private void RankLines(UiComponent panel)
@@ -139,6 +139,7 @@ public sealed class ElsOverWnd : UIBase
         {
             _bestBar.Max = Math.Max(1, maxScore);
             _bestBar.Value = maxScore;
+            (_bestBar.GetChild("best") as UiText)?.Text = UILabelInt.AddSign(maxScore);
         }
         if (_scoreBar != null)
         {

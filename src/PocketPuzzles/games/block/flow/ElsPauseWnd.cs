@@ -56,8 +56,6 @@ public sealed class ElsPauseWnd : UIBase, IPauseWindow
         Label(panel, "_ContinueBtn", "继续");
         Label(panel, "_RestartBtn", "重新开始");
         Label(panel, "_HomeBtn", "主页");
-        Label(panel, "_PhbBtn", "排行榜");
-        Label(panel, "_ShareBtn", "分享");
     }
 
     private static void Label(UiComponent? panel, string name, string key) =>
