@@ -302,6 +302,24 @@ public sealed class ElsAddOneWnd : UIBase
         _ToolsPanel?.PlayAddTileCoin(-ElsParams._PushDCoin);
     }
 
+    /// <summary>The box's plus and price show only while it is empty.</summary>
+    private void ShowBoxMarks(bool empty)
+    {
+        if (_Wnd?.GetChild("b_4") is not UiComponent box)
+        {
+            return;
+        }
+        for (var i = 0; i < BoxMarks.Length; i++)
+        {
+            if (box.GetChild(BoxMarks[i]) is { } mark)
+            {
+                mark.Visible = empty;
+            }
+        }
+    }
+
+    private static readonly string[] BoxMarks = ["plus", "coin", "cost"];
+
     /// <summary>Ends the game when no offered piece fits and the storage box cannot help.</summary>
     public void GameOver()
     {
@@ -342,6 +360,7 @@ public sealed class ElsAddOneWnd : UIBase
                 c--;
             }
         }
+        ShowBoxMarks(GetGroup(3) == null);
         if ((c == 4 || (c == 3 && !CanPushD())) && !_IsGameOver && !isGuide && !onlyStorage)
         {
             _IsGameOver = true;

@@ -93,6 +93,7 @@ public class BlockBotTests(ITestOutputHelper output)
         var watch = Stopwatch.StartNew();
         var scores = new List<int>();
         var drops = 0;
+        var stored = 0;
         while (scores.Count < 200)
         {
             if (play.Wnd._IsGameOver)
@@ -113,7 +114,18 @@ public class BlockBotTests(ITestOutputHelper output)
                 Assert.True(play.RunUntil(() => !play.Mgr._BestWnd._Exist, 5));
             }
             var move = Choose(play);
-            Assert.NotNull(move);
+            if (move == null && play.Wnd.GetGroup(3) == null && play.Coins >= ElsParams._PushDCoin)
+            {
+                // Nothing fits but the box is free and paid for: park a blocked piece there.
+                var coins = play.Coins;
+                var blocked = Enumerable.Range(0, 3).First(i => play.Wnd.GetGroup(i) != null);
+                play.StoreInBox(blocked);
+                Assert.NotNull(play.Wnd.GetGroup(3));
+                Assert.Equal(coins - ElsParams._PushDCoin, play.Coins);
+                stored++;
+                continue;
+            }
+            Assert.True(move != null, $"no move: games {scores.Count}, over {play.Wnd._IsGameOver}, slots {string.Join(",", Enumerable.Range(0, 4).Select(i => play.Wnd._Groups[i] == null ? "-" : (play.Wnd._Groups[i]!._Release ? "r" : "p")))}, model {string.Join(",", play.Mgr._Ctrl!._Groups.Select(g => g?._PoolType.ToString() ?? "-"))}, status {play.Mgr._Status}, guide {play.Wnd.isGuide}");
             var before = play.Score;
             play.Drop(move!.Slot, move.X, move.Y);
             drops++;
@@ -121,6 +133,6 @@ public class BlockBotTests(ITestOutputHelper output)
             var full = new List<ElsUnitUI>();
             Assert.Equal(0, play.Board.GetBomBlock(full));
         }
-        output.WriteLine($"200 games, {drops} drops, mean score {scores.Average():F0}, best {scores.Max()}, {watch.Elapsed.TotalSeconds:F1} s");
+        output.WriteLine($"200 games, {drops} drops, {stored} pieces stored, mean score {scores.Average():F0}, best {scores.Max()}, {watch.Elapsed.TotalSeconds:F1} s");
     }
 }

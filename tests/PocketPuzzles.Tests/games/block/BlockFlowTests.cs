@@ -78,11 +78,8 @@ public class BlockFlowTests
             Assert.False(play.Wnd.isGuide);
             Assert.All(play.Board._Datas.Cast<ElsUnitUI>(), c => Assert.Equal(ElsStatus.NONE, c._Status));
             var coins = play.Coins;
-            var box = play.Wnd.SlotPos(3) + new Vector2(0, -120) - ElsGroupUI._TouchOffSetY;
-            var finger = play.Wnd._GamePanel!.LocalToGlobal(box);
-            play.DragTo(1, finger);
-            play.Release(finger);
-            play.Game.RunSeconds(0.5);
+            play.StoreInBox(1);
+            play.Game.RunSeconds(0.1);
             Assert.NotNull(play.Wnd.GetGroup(3));
             Assert.Equal(coins - ElsParams._PushDCoin, play.Coins);
 

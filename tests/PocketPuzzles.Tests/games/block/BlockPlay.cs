@@ -137,6 +137,16 @@ internal sealed class BlockPlay : IDisposable
         }
     }
 
+    /// <summary>Drags a slot's piece up to the storage box and lets go there.</summary>
+    public void StoreInBox(int slot)
+    {
+        var box = Wnd.SlotPos(3) + new Vector2(0, -120) - ElsGroupUI._TouchOffSetY;
+        var finger = Wnd._GamePanel!.LocalToGlobal(box);
+        DragTo(slot, finger);
+        Release(finger);
+        Game.RunSeconds(0.4);
+    }
+
     /// <summary>A board where none of the given pieces fits; slot 3 gets a blocked piece too, so no coins can help.</summary>
     public void Stuck(bool storage = true)
     {
