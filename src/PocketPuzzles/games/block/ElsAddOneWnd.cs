@@ -54,6 +54,8 @@ public sealed class ElsAddOneWnd : UIBase
             r[i] = wnd.GetChild("r" + i.ToString(CultureInfo.InvariantCulture));
         }
         _DisRect = r[0]?.Width ?? 200;
+        // The coin icon pulses when reward coins land: about its middle, not its corner.
+        _CoinIcon?.SetPivot(0.5f, 0.5f);
         _OtherPanel = new ELS_1010_TOOLS.OtherPanel(this, wnd);
         _ToolsPanel = new ToolsPanel(this, wnd);
         _One3Box ??= new One3Box(this);
