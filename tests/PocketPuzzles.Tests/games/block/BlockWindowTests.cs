@@ -92,9 +92,11 @@ public class BlockWindowTests(ITestOutputHelper output)
         play.Game.RunSeconds(3);
         const int frames = 240;
         var before = GC.GetAllocatedBytesForCurrentThread();
+        var watch = System.Diagnostics.Stopwatch.StartNew();
         play.Game.RunFrames(frames);
+        var us = watch.Elapsed.TotalMilliseconds * 1000 / frames;
         var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
-        output.WriteLine($"resting game frame: {perFrame:F1} bytes allocated per frame");
+        output.WriteLine($"resting game frame: {us:F1} µs, {perFrame:F1} bytes allocated per frame");
         Assert.True(perFrame < 16, $"{perFrame:F1} bytes per resting frame");
     }
 
