@@ -74,7 +74,8 @@ public class BlockFlowTests
 
             // Lesson 4: a normal, empty board and the storage box pointed at.
             Assert.True(play.RunUntil(() => play.Wnd._ToolsPanel?.GetPushBlock() == 2, 3));
-            play.Game.RunSeconds(0.5);
+            play.Game.RunSeconds(1.2);
+            play.Save("block-lesson4.png");
             Assert.False(play.Wnd.isGuide);
             Assert.All(play.Board._Datas.Cast<ElsUnitUI>(), c => Assert.Equal(ElsStatus.NONE, c._Status));
             var coins = play.Coins;
