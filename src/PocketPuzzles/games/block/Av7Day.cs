@@ -10,7 +10,20 @@ public static class Av7Day
     public const string ToolsNumKey = "_ToolsNum";
     public const string ToolsScoreKey = "_ToolsScore7Day";
 
-    public static int _ToolsNum => PlayerPrefsMgr.GetInt(ToolsNumKey, 0);
+    public static int _ToolsNum;
+    public static int[] _ToolsScore7Day = new int[_Num];
+
+    /// <summary>Reads the count and the ring of the last seven scores (when the score record is made).</summary>
+    public static void Load()
+    {
+        _ToolsNum = PlayerPrefsMgr.GetInt(ToolsNumKey, 0);
+        _ToolsScore7Day = new int[_Num];
+        var ring = JsonUtil.fromJson<List<int>>(PlayerPrefsMgr.GetString(ToolsScoreKey));
+        for (var i = 0; ring != null && i < ring.Count && i < _Num; i++)
+        {
+            _ToolsScore7Day[i] = ring[i];
+        }
+    }
 
     /// <summary>The score the piece draw uses.</summary>
     public static int FackScore()
@@ -22,21 +35,25 @@ public static class Av7Day
     public static int Halved(int score, int toolsNum) =>
         toolsNum != 0 && toolsNum % _Num == 0 ? score / 2 : score;
 
-    /// <summary>Counts a finished game with a score above 0 into the ring of the last seven.</summary>
+    /// <summary>Counts the game now ending, unless it ran on after score protection or scored nothing.</summary>
+    public static void AvScore()
+    {
+        if (ElsParams._LogScoreNum != 0)
+        {
+            return;
+        }
+        AvScore(Msg.Send(MsgID.ElsScore)?._I ?? 0);
+    }
+
     public static void AvScore(int score)
     {
         if (score == 0)
         {
             return;
         }
-        var ring = JsonUtil.fromJson<List<int>>(PlayerPrefsMgr.GetString(ToolsScoreKey)) ?? [];
-        while (ring.Count < _Num)
-        {
-            ring.Add(0);
-        }
-        var n = _ToolsNum + 1;
-        ring[n % _Num] = score;
-        PlayerPrefsMgr.SetInt(ToolsNumKey, n);
-        PlayerPrefsMgr.SetString(ToolsScoreKey, JsonUtil.toJson(ring));
+        _ToolsNum++;
+        _ToolsScore7Day[_ToolsNum % _Num] = score;
+        PlayerPrefsMgr.SetInt(ToolsNumKey, _ToolsNum);
+        PlayerPrefsMgr.SetString(ToolsScoreKey, JsonUtil.toJson(new List<int>(_ToolsScore7Day)));
     }
 }

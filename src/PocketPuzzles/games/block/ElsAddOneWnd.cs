@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using PocketPuzzles.Platform;
+using PocketPuzzles.ELS_1010_TOOLS;
 using PocketPuzzles.Platform.Ui;
 
 namespace PocketPuzzles;
@@ -28,17 +29,15 @@ public sealed class ElsAddOneWnd : UIBase
     public bool _NeedYindao;
     public float _DisRect = 200;
     public Shake? _Shake;
+    public ELS_1010_TOOLS.OtherPanel? _OtherPanel;
+    public ToolsPanel? _ToolsPanel;
+    public One3Box? _One3Box;
 
-    private UiText? _scoreLab;
-    private UiText? _bestLab;
-    private UiController? _pushblock;
-    private UiController? _boxButton;
     private UiObject? _touchObj;
     private readonly int[] _order = new int[100];
     private Action<UiEvent>? _onBegin;
     private Action<UiEvent>? _onMove;
     private Action<UiEvent>? _onEnd;
-    private Action<UiEvent>? _onHome;
 
     public override string _PkgName => "Els1010";
 
@@ -55,10 +54,11 @@ public sealed class ElsAddOneWnd : UIBase
             r[i] = wnd.GetChild("r" + i.ToString(CultureInfo.InvariantCulture));
         }
         _DisRect = r[0]?.Width ?? 200;
-        _scoreLab = wnd.GetChild<UiText>("_Score");
-        _bestLab = wnd.GetChild<UiText>("_Best");
-        _pushblock = wnd.GetController("pushblock");
-        _boxButton = (wnd.GetChild("b_4") as UiComponent)?.GetController("button");
+        // The coin icon pulses when reward coins land: about its middle, not its corner.
+        _CoinIcon?.SetPivot(0.5f, 0.5f);
+        _OtherPanel = new ELS_1010_TOOLS.OtherPanel(this, wnd);
+        _ToolsPanel = new ToolsPanel(this, wnd);
+        _One3Box ??= new One3Box(this);
         _Shake = new Shake(wnd);
         _touchObj = wnd.GetChild("_TouchPanel");
         if (_touchObj != null)
@@ -70,11 +70,6 @@ public sealed class ElsAddOneWnd : UIBase
             _touchObj.OnTouchBegin.Add(_onBegin);
             _touchObj.OnTouchMove.Add(_onMove);
             _touchObj.OnTouchEnd.Add(_onEnd);
-        }
-        if (wnd.GetChild("_HomeBtn") is UiButton home)
-        {
-            _onHome ??= _ => Msg.Send(MsgID.Close1010);
-            home.OnClick.Add(_onHome);
         }
         if (wnd.GetChildByPath("good.label") is UiComponent words)
         {
@@ -88,6 +83,7 @@ public sealed class ElsAddOneWnd : UIBase
             ElsGroupUI._TouchOffSetY = new Vector2(0, -220f * root.Height / 1280f);
         }
         _IsGameOver = false;
+        isGuide = false;
         _SelectIndex = -1;
         _NeedYindao = false;
         _NeedYindaoBox = -1;
@@ -99,17 +95,93 @@ public sealed class ElsAddOneWnd : UIBase
 
     public override bool OnClose()
     {
-        for (var i = 0; i < _BoxMax; i++)
+        ClearGroups(_BoxMax);
+        _One3Box?.Clear();
+        _PanelUI?.Release();
+        _PanelUI = null;
+        _GamePanel = null;
+        _touchObj = null;
+        _OtherPanel = null;
+        _ToolsPanel = null;
+        Finger.Stop();
+        return base.OnClose();
+    }
+
+    /// <summary>Takes the on-screen pieces of slots 0 to num − 1 off the window.</summary>
+    public void ClearGroups(int num)
+    {
+        for (var i = 0; i < num && i < _BoxMax; i++)
         {
             _Groups[i]?.Reset();
             _Groups[i]?._Root.RemoveFromParent();
             _Groups[i] = null;
         }
-        _PanelUI?.Release();
-        _PanelUI = null;
-        _GamePanel = null;
-        _touchObj = null;
-        return base.OnClose();
+    }
+
+    /// <summary>
+    /// A fresh board for a new game or a tutorial step: board emptied (and its stored copy deleted),
+    /// on-screen pieces of slots 0 to num − 1 removed, reward bar back to its first stage.
+    /// Works on a closed window too, on what is stored.
+    /// </summary>
+    public void DataReset(bool isGuide, int num)
+    {
+        this.isGuide = isGuide;
+        _IsGameOver = false;
+        _SelectIndex = -1;
+        _NeedYindao = false;
+        _NeedYindaoBox = -1;
+        if (_PanelUI != null)
+        {
+            _PanelUI.Reset();
+            _PanelUI._Tips = null;
+            _PanelUI.ResetTime();
+        }
+        else
+        {
+            ElsPanelUI._PlayerNum++;
+            PlayerPrefsMgr.DeleteKey(ElsPanelUI.SaveKey);
+        }
+        ClearGroups(num);
+        if (_ToolsPanel != null)
+        {
+            _ToolsPanel.Reset();
+        }
+        else
+        {
+            PlayerPrefsMgr.SetInt(Tools_RewardBar.StageKey, 0);
+            PlayerPrefsMgr.SetInt(Tools_RewardBar.ValueKey, 0);
+        }
+        if (_Exist)
+        {
+            CanTouch();
+        }
+    }
+
+    /// <summary>The three single cells of a continue: the board lights up again and the singles fly to their slots.</summary>
+    public void Update3One(ElsGroupBase?[] data)
+    {
+        _IsGameOver = false;
+        Gray(false);
+        Msg.PlaySound("1010-方块变灰");
+        _One3Box?.Update3One(data);
+        GameOver();
+    }
+
+    /// <summary>Hides or shows the coin button and the pause button (the tutorial's first lesson hides them).</summary>
+    public void ShowTopButtons(bool show)
+    {
+        if (_CoinBtn != null)
+        {
+            _CoinBtn.Visible = show;
+        }
+        if (show)
+        {
+            _OtherPanel?.ShowPause();
+        }
+        else
+        {
+            _OtherPanel?.HidePause();
+        }
     }
 
     private static void SetKey(UiComponent parent, string child, string key)
@@ -120,16 +192,12 @@ public sealed class ElsAddOneWnd : UIBase
         }
     }
 
+    /// <summary>Shows the score and best, and feeds the reward bar with a drop's points.</summary>
     public void SetScore(int value, int maxvalue, int tileValue, int bomValue)
     {
-        if (_scoreLab != null)
-        {
-            _scoreLab.Text = value.ToString(CultureInfo.InvariantCulture);
-        }
-        if (_bestLab != null)
-        {
-            _bestLab.Text = maxvalue.ToString(CultureInfo.InvariantCulture);
-        }
+        _OtherPanel?.SetMaxValue(maxvalue);
+        _OtherPanel?.SetValue(value, 0, 16, 40);
+        _ToolsPanel?.SetBar(tileValue, bomValue);
     }
 
     public ElsGroupUI? GetGroup(int index) => _Groups[index] is { _Release: false } g ? g : null;
@@ -218,24 +286,11 @@ public sealed class ElsAddOneWnd : UIBase
     /// <summary>Whether a piece at pos hovers over the free storage box (lighting the box).</summary>
     public bool GetDPos(Vector2 pos, bool cacel)
     {
-        if (_pushblock == null || _pushblock.SelectedIndex == 0 || GetGroup(3) != null || r[3] is not { } box)
+        if (_ToolsPanel == null || _ToolsPanel.GetPushBlock() == 0 || GetGroup(3) != null || r[3] is not { } box)
         {
             return false;
         }
-        if (cacel)
-        {
-            if (_boxButton != null)
-            {
-                _boxButton.SelectedIndex = 0;
-            }
-            return false;
-        }
-        var on = Vector2.Distance(pos, box.Position + box.Size / 2) < box.Width;
-        if (_boxButton != null)
-        {
-            _boxButton.SelectedIndex = on ? 1 : 0;
-        }
-        return on;
+        return _ToolsPanel.GetDPos(pos, cacel, box.Position + box.Size / 2, box.Width);
     }
 
     /// <summary>Moves an on-screen piece into the storage slot; it then rests at the box.</summary>
@@ -245,11 +300,27 @@ public sealed class ElsAddOneWnd : UIBase
         _Groups[3] = g;
         g._Solt = 3;
         g.SwitchPos(SlotPos(3));
-        if (_boxButton != null)
+        _ToolsPanel?._AddTile.SetLight(0);
+        _ToolsPanel?.PlayAddTileCoin(-ElsParams._PushDCoin);
+    }
+
+    /// <summary>The box's plus and price show only while it is empty.</summary>
+    private void ShowBoxMarks(bool empty)
+    {
+        if (_Wnd?.GetChild("b_4") is not UiComponent box)
         {
-            _boxButton.SelectedIndex = 0;
+            return;
+        }
+        for (var i = 0; i < BoxMarks.Length; i++)
+        {
+            if (box.GetChild(BoxMarks[i]) is { } mark)
+            {
+                mark.Visible = empty;
+            }
         }
     }
+
+    private static readonly string[] BoxMarks = ["plus", "coin", "cost"];
 
     /// <summary>Ends the game when no offered piece fits and the storage box cannot help.</summary>
     public void GameOver()
@@ -259,10 +330,7 @@ public sealed class ElsAddOneWnd : UIBase
             _NeedYindao = false;
             _NeedYindaoBox = -1;
             Finger.Stop();
-            if (_pushblock != null)
-            {
-                _pushblock.SelectedIndex = 1;
-            }
+            _ToolsPanel?.SetPushBlock(1);
         }
         var c = 0;
         var onlyStorage = true;
@@ -275,7 +343,7 @@ public sealed class ElsAddOneWnd : UIBase
                 {
                     c++;
                 }
-                if (j == 3 && c == 3 && _NeedYindaoBox != -1 && CanPushD() && _pushblock is { SelectedIndex: not 0 })
+                if (j == 3 && c == 3 && _NeedYindaoBox != -1 && CanPushD() && _ToolsPanel is { } tools && tools.GetPushBlock() != 0)
                 {
                     _NeedYindao = true;
                 }
@@ -294,6 +362,7 @@ public sealed class ElsAddOneWnd : UIBase
                 c--;
             }
         }
+        ShowBoxMarks(GetGroup(3) == null);
         if ((c == 4 || (c == 3 && !CanPushD())) && !_IsGameOver && !isGuide && !onlyStorage)
         {
             _IsGameOver = true;
@@ -357,7 +426,10 @@ public sealed class ElsAddOneWnd : UIBase
         }
     }
 
-    /// <summary>Stand-in for the clearing effect: a copy of the cell pops and fades, then a star is sent.</summary>
+    /// <summary>The burst colour (as <see cref="CrashBox.Get"/> numbers them) that matches each block colour.</summary>
+    private static readonly int[] BurstColours = [6, 1, 0, 4, 7, 3, 2, 5, 3];
+
+    /// <summary>A cleared cell bursts: a copy pops with a burst of its colour and fades, then a star flies to the reward bar.</summary>
     public void Burst(ElsUnitUI cell)
     {
         if (_GamePanel == null || _PanelUI == null)
@@ -377,7 +449,9 @@ public sealed class ElsAddOneWnd : UIBase
             PoolsMgr.Reset(copy);
             return;
         }
-        com.TweenScale(new Vector2(1.25f, 1.25f), 0.12f).SetDelay(delay).SetEase(EaseType.QuadOut);
+        var colour = cell._Color;
+        com.TweenScale(new Vector2(1.25f, 1.25f), 0.12f).SetDelay(delay).SetEase(EaseType.QuadOut)
+            .OnStart(() => CrashBox.Get(BurstColours[Math.Clamp(colour, 0, BurstColours.Length - 1)], com.LocalToGlobal(com.Size / 2)));
         com.TweenFade(0f, 0.18f).SetDelay(delay + 0.06f).OnComplete(() =>
         {
             var centre = com.LocalToGlobal(com.Size / 2);
@@ -419,10 +493,7 @@ public sealed class ElsAddOneWnd : UIBase
         if (_NeedYindao && _NeedYindaoBox >= 0)
         {
             _NeedYindao = false;
-            if (_pushblock != null)
-            {
-                _pushblock.SelectedIndex = 2;
-            }
+            _ToolsPanel?.SetPushBlock(2);
             var from = _Wnd!.LocalToGlobal(SlotPos(_NeedYindaoBox));
             var to = _Wnd.LocalToGlobal(SlotPos(3));
             Finger.OnTouchMove(from, to, 1f, 999, true, 2);
@@ -431,5 +502,16 @@ public sealed class ElsAddOneWnd : UIBase
         {
             _PanelUI.TimeUpdate(_Groups, false);
         }
+        _OtherPanel?.OnUpdate(tick);
+    }
+
+    /// <summary>Where the slot's anchor is on the screen (root units).</summary>
+    public Vector2 SlotScreen(int i) => _GamePanel?.LocalToGlobal(SlotPos(i)) ?? SlotPos(i);
+
+    /// <summary>The screen position of a board cell's centre.</summary>
+    public Vector2 CellScreen(int x, int y)
+    {
+        var p = (_PanelUI?.CellPos(x, y) ?? Vector2.Zero) + new Vector2(ElsParams._Dis / 2f);
+        return _GamePanel?.LocalToGlobal(p) ?? p;
     }
 }

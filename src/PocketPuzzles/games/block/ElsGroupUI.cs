@@ -390,6 +390,7 @@ public sealed class ElsGroupUI : IElsShape
     public void Reset()
     {
         KillTweens(false);
+        FreeOldCells();
         for (var i = 0; i < _ContentUnits.Count; i++)
         {
             PoolsMgr.Reset(_ContentUnits[i]);
@@ -401,6 +402,38 @@ public sealed class ElsGroupUI : IElsShape
         _BomLine = 0;
         _PushD = false;
         _Release = true;
+    }
+
+    /// <summary>Sets the old cells aside, out of sight, to be given back after the three-singles show.</summary>
+    public void ReadyReset()
+    {
+        KillTweens(false);
+        for (var i = 0; i < _ContentUnits.Count; i++)
+        {
+            var u = _ContentUnits[i];
+            if (u._Com is { } com)
+            {
+                _PanelRoot.AddChild(com);
+                com.SetXY(5000, 5000);
+            }
+            _NeedDestroy.Add(u);
+        }
+        _ContentUnits.Clear();
+        _CtrlPanelUnit.Clear();
+        _CanBomUnit.Clear();
+        _MinDisUnit = null;
+        _BomLine = 0;
+        _PushD = false;
+        _Release = true;
+    }
+
+    public void FreeOldCells()
+    {
+        for (var i = 0; i < _NeedDestroy.Count; i++)
+        {
+            PoolsMgr.Reset(_NeedDestroy[i]);
+        }
+        _NeedDestroy.Clear();
     }
 
     public void SetGray(bool v)

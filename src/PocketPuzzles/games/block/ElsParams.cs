@@ -1,3 +1,5 @@
+using PocketPuzzles.Platform;
+
 namespace PocketPuzzles;
 
 /// <summary>Constants of the block game and the score record (current score and best, both stored).</summary>
@@ -12,6 +14,12 @@ public sealed class ElsParams
     public const string ScoreKey = "Els1010Score";
     public const string MaxScoreKey = "MaxEls1010Score";
 
+    /// <summary>The score at which score protection was last taken; 0 when none.</summary>
+    public static int _LogScoreNum;
+
+    /// <summary>Period bests of the block score.</summary>
+    public static SuduLog? _Log;
+
     private int _score;
 
     public ElsParams()
@@ -19,11 +27,17 @@ public sealed class ElsParams
         _score = PlayerPrefsMgr.GetInt(ScoreKey, 0);
         _MaxScore = PlayerPrefsMgr.GetInt(MaxScoreKey, 0);
         _PreMaxScore = _MaxScore;
+        _Log = new SuduLog();
+        Av7Day.Load();
     }
+
+    /// <summary>The leaderboard the block best goes to (a setting).</summary>
+    public static string BlockLeaderboardId => Engine.Settings.Get("leaderboards.block", "block_best");
 
     public int _MaxScore { get; private set; }
 
-    public int _PreMaxScore { get; private set; }
+    /// <summary>The best as it stood when the current game began.</summary>
+    public int _PreMaxScore { get; set; }
 
     public int score => _score;
 
@@ -45,6 +59,8 @@ public sealed class ElsParams
             }
             _MaxScore = value;
             PlayerPrefsMgr.SetInt(MaxScoreKey, _MaxScore);
+            Msg.Send(MsgStringLong.Get(MsgID.ReportScore, BlockLeaderboardId, _MaxScore));
+            _Log?.SetBest(_MaxScore);
             Msg.Send(MsgID.CompareScore, _MaxScore);
             Msg.Send(MsgID.CompleteTask, (int)TaskType.Els1010Score, _MaxScore, false);
         }
@@ -59,9 +75,10 @@ public sealed class ElsParams
     /// <summary>A new game: count the finished one, then start from 0.</summary>
     public void Reset()
     {
-        Av7Day.AvScore(_score);
+        Av7Day.AvScore();
         _Score = 0;
         _PreMaxScore = _MaxScore;
         PlayerPrefsMgr.SetInt(ScoreKey, 0);
+        _LogScoreNum = 0;
     }
 }

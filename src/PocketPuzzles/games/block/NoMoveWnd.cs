@@ -8,7 +8,7 @@ public sealed class NoMoveWnd : UIBase
     public const string TitleKey = "没有方块\u200B\u200B可以移动！";
 
     private Action? _onShown;
-    private Action<bool>? _onAd;
+    private Action? _onAd;
 
     public override string _PkgName => "Els1010";
 
@@ -42,8 +42,8 @@ public sealed class NoMoveWnd : UIBase
     public override bool OnClose()
     {
         var r = base.OnClose();
-        _onAd ??= _ => Msg.Send(MsgID.Over1010);
-        Msg.ShowInterstitial(_onAd);
+        _onAd ??= static () => Msg.Send(MsgID.Over1010);
+        BlockAds.Interstitial(_onAd);
         return r;
     }
 }

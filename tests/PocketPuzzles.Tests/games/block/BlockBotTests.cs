@@ -58,6 +58,34 @@ public class BlockBotTests(ITestOutputHelper output)
         return n;
     }
 
+    /// <summary>Walks the end-of-game windows as a player who declines every offer, then starts again.</summary>
+    private static void EndOfGame(BlockPlay play)
+    {
+        var m = play.Mgr;
+        for (var guard = 0; guard < 10; guard++)
+        {
+            Assert.True(play.RunUntil(() => m._ProtectionWnd?._Exist == true || m._ContinueWnd?._Exist == true || m._OverWnd?._Exist == true, 12), "no window after the game ended");
+            play.Game.RunSeconds(0.5);
+            if (m._ProtectionWnd?._Exist == true)
+            {
+                play.TapOn(m._ProtectionWnd._CloseBtn);
+            }
+            else if (m._ContinueWnd?._Exist == true)
+            {
+                play.TapOn(m._ContinueWnd._CloseBtn);
+            }
+            else
+            {
+                play.TapOn(BlockPlay.Child(m._OverWnd!, "StartBtn"));
+                Assert.True(play.RunUntil(() => !m._OverWnd!._Exist && play.Wnd.GetGroup(0) != null, 3));
+                play.Game.RunSeconds(0.1);
+                return;
+            }
+            play.Game.RunSeconds(0.5);
+        }
+        Assert.Fail("the end of the game never reached the game-over window");
+    }
+
     [Fact]
     public void A_bot_plays_200_games_by_real_drags()
     {
@@ -65,6 +93,7 @@ public class BlockBotTests(ITestOutputHelper output)
         var watch = Stopwatch.StartNew();
         var scores = new List<int>();
         var drops = 0;
+        var stored = 0;
         while (scores.Count < 200)
         {
             if (play.Wnd._IsGameOver)
@@ -74,16 +103,29 @@ public class BlockBotTests(ITestOutputHelper output)
                     var g = play.Wnd.GetGroup(slot);
                     Assert.True(g == null || !g.FitsAnywhere(), "game over while a piece fits");
                 }
-                play.Game.RunSeconds(4.5);
-                Assert.False(play.Mgr._NoMoveWnd!._Exist);
                 scores.Add(play.Score);
-                Msg.Send(MsgID.Restart1010, 0);
-                play.Game.RunSeconds(0.4);
+                EndOfGame(play);
                 Assert.Equal(0, play.Score);
                 continue;
             }
+            if (play.Mgr._BestWnd?._Exist == true)
+            {
+                // A best passed during play is celebrated over the board; the game goes on after it.
+                Assert.True(play.RunUntil(() => !play.Mgr._BestWnd._Exist, 5));
+            }
             var move = Choose(play);
-            Assert.NotNull(move);
+            if (move == null && play.Wnd.GetGroup(3) == null && play.Coins >= ElsParams._PushDCoin)
+            {
+                // Nothing fits but the box is free and paid for: park a blocked piece there.
+                var coins = play.Coins;
+                var blocked = Enumerable.Range(0, 3).First(i => play.Wnd.GetGroup(i) != null);
+                play.StoreInBox(blocked);
+                Assert.NotNull(play.Wnd.GetGroup(3));
+                Assert.Equal(coins - ElsParams._PushDCoin, play.Coins);
+                stored++;
+                continue;
+            }
+            Assert.True(move != null, $"no move: games {scores.Count}, over {play.Wnd._IsGameOver}, slots {string.Join(",", Enumerable.Range(0, 4).Select(i => play.Wnd._Groups[i] == null ? "-" : (play.Wnd._Groups[i]!._Release ? "r" : "p")))}, model {string.Join(",", play.Mgr._Ctrl!._Groups.Select(g => g?._PoolType.ToString() ?? "-"))}, status {play.Mgr._Status}, guide {play.Wnd.isGuide}");
             var before = play.Score;
             play.Drop(move!.Slot, move.X, move.Y);
             drops++;
@@ -91,6 +133,6 @@ public class BlockBotTests(ITestOutputHelper output)
             var full = new List<ElsUnitUI>();
             Assert.Equal(0, play.Board.GetBomBlock(full));
         }
-        output.WriteLine($"200 games, {drops} drops, mean score {scores.Average():F0}, best {scores.Max()}, {watch.Elapsed.TotalSeconds:F1} s");
+        output.WriteLine($"200 games, {drops} drops, {stored} pieces stored, mean score {scores.Average():F0}, best {scores.Max()}, {watch.Elapsed.TotalSeconds:F1} s");
     }
 }

@@ -1,14 +1,19 @@
 using System.Numerics;
+using PocketPuzzles.Platform.Storage;
 
 namespace PocketPuzzles.Tests.games.block;
 
 /// <summary>The running block game, played by real touches at screen positions.</summary>
 internal sealed class BlockPlay : IDisposable
 {
-    public BlockPlay(bool pictures = false, int seed = 1234, int coins = -1)
+    public BlockPlay(bool pictures = false, int seed = 1234, int coins = -1, bool tutorial = false, IKeyValueStore? store = null, bool start = true)
     {
-        Game = new GameHarness(pictures: pictures, seed: seed, adverts: false);
+        Game = new GameHarness(store: store, pictures: pictures, seed: seed, adverts: false);
         Game.RunUntilManagers();
+        if (!tutorial)
+        {
+            PlayerPrefsMgr.SetInt(ELS.Guide._Key, 1);
+        }
         if (coins >= 0)
         {
             var have = Msg.Send(MsgID.GetCoin)?._I ?? 0;
@@ -21,9 +26,19 @@ internal sealed class BlockPlay : IDisposable
                 Msg.Send(MsgID.InCome, coins - have);
             }
         }
+        if (start)
+        {
+            Start();
+        }
+    }
+
+    public void Start()
+    {
         Msg.Send(MsgID.Start1010AddOne);
         Game.RunSeconds(0.5);
     }
+
+    public int Coins => Msg.Send(MsgID.GetCoin)?._I ?? 0;
 
     public GameHarness Game { get; }
 
@@ -121,6 +136,60 @@ internal sealed class BlockPlay : IDisposable
             }
         }
     }
+
+    /// <summary>Drags a slot's piece up to the storage box and lets go there.</summary>
+    public void StoreInBox(int slot)
+    {
+        var box = Wnd.SlotPos(3) + new Vector2(0, -120) - ElsGroupUI._TouchOffSetY;
+        var finger = Wnd._GamePanel!.LocalToGlobal(box);
+        DragTo(slot, finger);
+        Release(finger);
+        Game.RunSeconds(0.4);
+    }
+
+    /// <summary>A board where none of the given pieces fits; slot 3 gets a blocked piece too, so no coins can help.</summary>
+    public void Stuck(bool storage = true)
+    {
+        var rows = new string[10];
+        for (var y = 0; y < 10; y++)
+        {
+            rows[y] = y % 2 == 0 ? "#.#.##.#.#" : ".#.#..#.#.";
+        }
+        for (var x = 0; x < 10; x++)
+        {
+            for (var y = 0; y < 10; y++)
+            {
+                Board._Datas[x, y].SetNone();
+            }
+        }
+        Fill(rows);
+        Offer(false, new Zfx1x3 { _ColorIndex = 0 }, new Zfx2x2 { _ColorIndex = 4 }, new Zfx_T { _ColorIndex = 7 }, storage ? new Zfx3x3 { _ColorIndex = 2 } : null);
+    }
+
+    /// <summary>Runs frames until the condition holds (at most the given seconds); answers whether it held.</summary>
+    public bool RunUntil(Func<bool> done, double seconds = 10)
+    {
+        for (var i = 0; i < seconds * 60; i++)
+        {
+            if (done())
+            {
+                return true;
+            }
+            Game.RunFrames(1);
+        }
+        return done();
+    }
+
+    /// <summary>A tap on the middle of a window element.</summary>
+    public void TapOn(PocketPuzzles.Platform.Ui.UiObject? obj)
+    {
+        Assert.NotNull(obj);
+        var at = obj!.LocalToGlobal(obj.Size / 2);
+        Game.Tap(at.X, at.Y);
+    }
+
+    public static PocketPuzzles.Platform.Ui.UiObject? Child(UIBase wnd, string path) =>
+        wnd._Wnd?.GetChildByPath(path) ?? wnd._BtmPanel?.GetChildByPath(path);
 
     public void Dispose() => Game.Dispose();
 }

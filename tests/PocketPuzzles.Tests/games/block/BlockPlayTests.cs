@@ -164,6 +164,7 @@ public class BlockPlayTests
         using (var game = new GameHarness(store))
         {
             game.RunUntilManagers();
+            PlayerPrefsMgr.SetInt(ELS.Guide._Key, 1);
             Msg.Send(MsgID.Start1010AddOne);
             game.RunSeconds(0.5);
             var wnd = ((Els1010)Array.Find(MainScript.iinst!._Root!._MgrCtrl!._Data!, m => m is Els1010)!)._Wnd!;

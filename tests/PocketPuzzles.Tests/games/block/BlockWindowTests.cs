@@ -84,7 +84,24 @@ public class BlockWindowTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void The_idle_hint_lights_a_place_and_home_keeps_the_game_for_the_next_start()
+    public void A_resting_game_frame_with_its_panels_allocates_nothing()
+    {
+        using var play = new BlockPlay();
+        play.Offer(new Zfx1x3(), new Zfx2x2(), new Zfx_T { _RotateIndex = 2 });
+        play.Drop(1, 4, 4);
+        play.Game.RunSeconds(3);
+        const int frames = 240;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        play.Game.RunFrames(frames);
+        var us = watch.Elapsed.TotalMilliseconds * 1000 / frames;
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+        output.WriteLine($"resting game frame: {us:F1} µs, {perFrame:F1} bytes allocated per frame");
+        Assert.True(perFrame < 16, $"{perFrame:F1} bytes per resting frame");
+    }
+
+    [Fact]
+    public void The_idle_hint_lights_a_place()
     {
         using var play = new BlockPlay(pictures: true);
         play.Fill("", "", "", "", "", "", "", "", "#########.", "#########.");
@@ -95,17 +112,5 @@ public class BlockWindowTests(ITestOutputHelper output)
         play.Game.RunSeconds(0.6);
         Assert.NotNull(play.Board._Tips);
         play.Save("block-hint.png");
-
-        var home = play.Wnd._Wnd!.GetChild("_HomeBtn")!;
-        var at = home.LocalToGlobal(home.Size / 2);
-        play.Game.Tap(at.X, at.Y);
-        play.Game.RunSeconds(1);
-        Assert.False(play.Wnd._Exist);
-        Assert.Equal(GameCoreStatus.OVER, play.Mgr._Status);
-        Msg.Send(MsgID.Start1010AddOne);
-        play.Game.RunSeconds(0.5);
-        Assert.Equal(ElsStatus.FILL, play.Board._Datas[0, 9]._Status);
-        Assert.IsType<Zfx2x2>(play.Mgr._Ctrl!._Groups[1]);
-        Assert.Equal(GameCoreStatus.PLAYER, play.Mgr._Status);
     }
 }
