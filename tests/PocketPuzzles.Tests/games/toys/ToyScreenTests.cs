@@ -21,6 +21,21 @@ public sealed class ToyScreenTests
         }
         play.Game.RunFrames(6);
         play.Save("bubble_popped");
+        for (var i = 14; i < 36; i++)
+        {
+            var p = ToyPlay.ScreenOf(sheet._Ps[i]);
+            play.Game.Tap(p.X, p.Y);
+        }
+        play.Game.RunFrames(10);
+        play.Save("bubble_all_popped");
+        play.Game.RunFrames(6);
+        play.Save("bubble_flip1");
+        play.Game.RunFrames(14);
+        play.Save("bubble_flip2");
+        play.Game.RunFrames(30);
+        play.Save("bubble_flip3");
+        play.Game.RunSeconds(1.5);
+        play.Save("bubble_refilled");
         sheet.Close();
         play.Game.RunSeconds(1);
 

@@ -327,8 +327,9 @@ public sealed class NiePaopaoGameWnd2 : UIBase
         var root = Stage.Current?.Root;
         if (root != null)
         {
-            Victory_Right.Get(new Vector2(root.Width, -root.Height / 2f), 1f, 1f);
-            Victory_Left.Get(new Vector2(0, -root.Height / 2f), 1f, 1f);
+            // The streamer cannons sit in the two top corners of the screen (y grows downwards here).
+            Victory_Right.Get(new Vector2(root.Width, 0), 1f, 1f);
+            Victory_Left.Get(Vector2.Zero, 1f, 1f);
         }
     }
 
