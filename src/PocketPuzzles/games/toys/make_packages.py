@@ -259,7 +259,7 @@ LOBE_DIST = 106
 def spinner_package():
     pictures = [
         pic("bg", "background", 720, 1280, color="#3A3F9E", color2="#14163F", pattern="bokeh", seed=21),
-        pic("panel", "panel.inset", 700, 1010, slice_=[44, 44, 44, 44], color="#30FFFFFF", radius=40),
+        pic("panel", "shape", 700, 1010, slice_=[44, 44, 44, 44], kind="rounded", color="#3A0A0C30", radius=40),
         pic("btn_back", "button.round", 96, 104, color="#FF8A3D", icon="back"),
         pic("snd_on", "button.round", 96, 104, color="#7C5CFF", icon="sound", on=True),
         pic("snd_off", "button.round", 96, 104, color="#9AA7BD", icon="sound", on=False),
