@@ -59,6 +59,7 @@ public sealed class NiePaopaoGameWnd2 : UIBase
     private readonly Action _hideFaded;
     private readonly Action<bool> _afterAdvert;
     private UiObject? _fading;
+    private Tween _flip;
     private bool _refilled;
     private bool _flipping;
     private bool _leaving;
@@ -338,7 +339,7 @@ public sealed class NiePaopaoGameWnd2 : UIBase
         _flipping = true;
         _refilled = false;
         _oldV = 0;
-        Tweens.To(0f, 180f, 0.8f).SetEase(EaseType.QuadOut).OnUpdate(_onFlipStep).OnComplete(_onFlipDone);
+        _flip = Tweens.To(0f, 180f, 0.8f).SetEase(EaseType.QuadOut).OnUpdate(_onFlipStep).OnComplete(_onFlipDone);
     }
 
     /// <summary>
@@ -427,6 +428,11 @@ public sealed class NiePaopaoGameWnd2 : UIBase
 
     public override bool OnClose()
     {
+        // A flip still turning must not reach the sheet of the next opening.
+        if (_flip.IsActive)
+        {
+            _flip.Kill();
+        }
         for (var i = 0; i < _bgs.Length; i++)
         {
             if (_bgs[i] != null)
