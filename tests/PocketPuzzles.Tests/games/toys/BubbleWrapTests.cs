@@ -159,6 +159,9 @@ public sealed class BubbleWrapTests
                 End(play, p);
             }
             Assert.Equal(40, sheet._Score);
+            // Taps on the sheet pop; they do not also click like a button.
+            Assert.Equal(4, play.Bus.Of("sound 捏泡泡-2").Count);
+            Assert.Empty(play.Bus.Of("sound 通用按钮"));
         }
         Assert.True(store.TryGetInt(NiePaopaoGameWnd2.ScoreKey, out var saved));
         Assert.Equal(40, saved);
