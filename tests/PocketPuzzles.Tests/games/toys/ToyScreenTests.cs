@@ -39,6 +39,18 @@ public sealed class ToyScreenTests
         sheet.Close();
         play.Game.RunSeconds(1);
 
+        Msg.Send(MsgID.OpenNiePaopao, 0);
+        play.Game.RunSeconds(1);
+        var old = ToyPlay.Window<NiePaopaoGameWnd>();
+        var panel = (Platform.Ui.UiComponent)old._Wnd!.GetChild("_Panel")!;
+        for (var i = 20; i < 30; i++)
+        {
+            play.TapObject(panel.GetChild("p" + i)!);
+        }
+        play.Save("bubble_old");
+        old.Close();
+        play.Game.RunSeconds(1);
+
         Msg.Send(MsgID.OpenLighting);
         play.Game.RunSeconds(1);
         play.Save("light_off");
