@@ -77,15 +77,18 @@ def top_bar(score_icon):
     ]
 
 
-def window_transitions(pop_target):
+def window_transitions(*pop_targets):
+    """Full-screen windows slide in from the right and out to the right; their main part pops as it lands."""
+    pops = [
+        {"time": 0.12 + 0.06 * k, "target": t, "type": "scale", "from": [0.86, 0.86], "to": [1, 1],
+         "duration": 0.4, "ease": "backOut"} for k, t in enumerate(pop_targets)
+    ]
     return [
-        {"name": "up_in", "items": [
-            {"time": 0, "type": "alpha", "from": 0, "to": 1, "duration": 0.25},
-            {"time": 0, "target": pop_target, "type": "scale", "from": [0.86, 0.86], "to": [1, 1],
-             "duration": 0.4, "ease": "backOut"},
-        ]},
-        {"name": "down_out", "items": [
-            {"time": 0, "type": "alpha", "from": 1, "to": 0, "duration": 0.22, "ease": "quadIn"},
+        {"name": "left_in", "items": [
+            {"time": 0, "type": "xy", "from": [720, 0], "to": [0, 0], "relative": True, "duration": 0.3, "ease": "quadOut"},
+        ] + pops},
+        {"name": "right_out", "items": [
+            {"time": 0, "type": "xy", "from": [0, 0], "to": [720, 0], "relative": True, "duration": 0.3, "ease": "quadIn"},
         ]},
     ]
 
@@ -305,17 +308,7 @@ def spinner_package():
         toggle("_Sound", "RoundBtn", [644, 96], "snd_on", "snd_off"),
         {"type": "component", "name": "_Panel", "xy": [0, 200], "size": [720, 1010], "children": panel},
     ]
-    transitions = [
-        {"name": "up_in", "items": [
-            {"time": 0, "type": "alpha", "from": 0, "to": 1, "duration": 0.25},
-        ] + [
-            {"time": 0.06 * k, "target": "_Panel.Spinner%d" % k, "type": "scale", "from": [0.5, 0.5], "to": [1, 1],
-             "duration": 0.45, "ease": "backOut"} for k in range(3)
-        ]},
-        {"name": "down_out", "items": [
-            {"time": 0, "type": "alpha", "from": 1, "to": 0, "duration": 0.22, "ease": "quadIn"},
-        ]},
-    ]
+    transitions = window_transitions("_Panel.Spinner0", "_Panel.Spinner1", "_Panel.Spinner2")
     components.append({"name": "FidgetSpinner", "size": [720, 1280], "opaque": True, "children": children,
                        "transitions": transitions})
     write("FidgetSpinner", {"name": "FidgetSpinner", "id": "f1dg3tsp", "pictures": pictures,

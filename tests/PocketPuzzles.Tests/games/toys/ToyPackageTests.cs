@@ -29,4 +29,21 @@ public sealed class ToyPackageTests
             .ToList();
         Assert.Empty(problems);
     }
+
+    [Theory]
+    [InlineData(MsgID.OpenNiePaopao2, "NiePaopaoWnd2")]
+    [InlineData(MsgID.OpenLighting, "LightWnd")]
+    [InlineData(MsgID.OpenFidgetSpinner, "FidgetSpinner")]
+    public void Each_toy_slides_in_from_the_right_and_settles_in_place(MsgID open, string name)
+    {
+        using var play = new ToyPlay();
+        Msg.Send(MsgInt.Get(open, 2));
+        play.Game.RunFrames(6);
+        var wnd = ToyPlay.Top()!;
+        Assert.Equal(name, wnd.Name);
+        Assert.InRange(wnd.X, AppParam.offxy.X + 50, AppParam.offxy.X + 720);
+        play.Game.RunSeconds(0.8);
+        Assert.Equal(AppParam.offxy.X, wnd.X, 0.01f);
+        Assert.Equal(AppParam.offxy.Y, wnd.Y, 0.01f);
+    }
 }
