@@ -262,7 +262,7 @@ LOBE_DIST = 106
 def spinner_package():
     pictures = [
         pic("bg", "background", 720, 1280, color="#3A3F9E", color2="#14163F", pattern="bokeh", seed=21),
-        pic("panel", "shape", 700, 1010, slice_=[44, 44, 44, 44], kind="rounded", color="#3A0A0C30", radius=40),
+        pic("panel", "shape", 700, 960, slice_=[44, 44, 44, 44], kind="rounded", color="#3A0A0C30", radius=40),
         pic("btn_back", "button.round", 96, 104, color="#FF8A3D", icon="back"),
         pic("snd_on", "button.round", 96, 104, color="#7C5CFF", icon="sound", on=True),
         pic("snd_off", "button.round", 96, 104, color="#9AA7BD", icon="sound", on=False),
@@ -296,7 +296,7 @@ def spinner_package():
              "anchor": True, "opaque": True,
              "children": [{"type": "image", "src": "cap%d" % k, "size": [120, 120]}]},
         ]})
-    panel = [{"type": "image", "name": "well", "src": "panel", "xy": [10, 0], "size": [700, 1010]}]
+    panel = [{"type": "image", "name": "well", "src": "panel", "xy": [10, 0], "size": [700, 960]}]
     spots = [(360, 250), (186, 700), (534, 700)]
     for k, (x, y) in enumerate(spots):
         panel.append({"type": "component", "name": "Spinner%d" % k, "src": "Spinner%d" % k, "xy": [x, y],
@@ -306,7 +306,8 @@ def spinner_package():
         {"type": "button", "name": "_CloseBtn", "src": "RoundBtn", "xy": [76, 96], "anchor": True, "icon": "btn_back"},
         text("title", [160, 52], [400, 88], 48),
         toggle("_Sound", "RoundBtn", [644, 96], "snd_on", "snd_off"),
-        {"type": "component", "name": "_Panel", "xy": [0, 200], "size": [720, 1010], "children": panel},
+        {"type": "component", "name": "_Panel", "xy": [0, 200], "size": [720, 960], "children": panel},
+        text("hint", [40, 1176], [640, 72], 30, color="#FFFFFFCC", font={"bold": False}),
     ]
     transitions = window_transitions("_Panel.Spinner0", "_Panel.Spinner1", "_Panel.Spinner2")
     components.append({"name": "FidgetSpinner", "size": [720, 1280], "opaque": True, "children": children,

@@ -95,14 +95,14 @@ public sealed class FidgetSpinnerTests
 
     [Theory]
     [InlineData(0f, 0f, 175f, 175f)]
-    [InlineData(720f, 1280f, 545f, 835f)]
+    [InlineData(720f, 1280f, 545f, 785f)]
     [InlineData(360f, 700f, 360f, 500f)]
     public void Dragging_by_the_centre_keeps_the_spinner_175_units_inside_the_panel(float x, float y, float cx, float cy)
     {
         using var play = new ToyPlay();
         var wnd = Open(play);
         var spin = wnd._SpinC!;
-        Assert.Equal(1010f, spin._Root.Height);
+        Assert.Equal(960f, spin._Root.Height);
         var c = ToyPlay.ScreenOf(spin._Center!);
         play.Game.Backend.TouchBegin(c.X, c.Y);
         play.Game.RunFrames(2);

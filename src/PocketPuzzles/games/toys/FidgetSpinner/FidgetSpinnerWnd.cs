@@ -8,6 +8,7 @@ namespace PocketPuzzles.FidgetSpinner;
 public sealed class FidgetSpinnerWnd : UIBase
 {
     public const string LoopSound = "指尖陀螺";
+    public const string HintKey = "轻扫叶片旋转，拖动中心移动";
 
     public Spinning? _SpinA, _SpinB, _SpinC;
     public bool _Sound;
@@ -48,6 +49,10 @@ public sealed class FidgetSpinnerWnd : UIBase
         if (_Wnd?.GetChild("title") is UiText title)
         {
             title._MText = LoopSound;
+        }
+        if (_Wnd?.GetChild("hint") is UiText hint)
+        {
+            hint._MText = HintKey;
         }
     }
 
