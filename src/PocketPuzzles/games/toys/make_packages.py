@@ -47,7 +47,7 @@ def text(name, xy, size, font_size, color="#FFFFFF", **extra):
     font = {"size": font_size, "color": color, "bold": True, "align": "center", "valign": "middle",
             "shadow": [0, 3, "#00000044"]}
     font.update(extra.pop("font", {}))
-    t = {"type": "text", "name": name, "xy": xy, "size": size, "text": "", "font": font,
+    t = {"type": "text", "name": name, "xy": xy, "size": size, "pivot": [0.5, 0.5], "text": "", "font": font,
          "autoSize": "shrink", "singleLine": True}
     t.update(extra)
     return t
@@ -123,6 +123,7 @@ def bubble_package():
         pictures.append(pic("p_%d_0" % n, "paopao.bubble", 100, 100, color=color, popped=True))
     pictures += [
         pic("line", "paopao.line", 628, 96),
+        pic("pop_ring", "ripple", 120, 120, color="#FFFFFF"),
         pic("sheet", "paopao.sheet", 680, 712),
         pic("sheet_old", "paopao.sheet", 700, 840),
         pic("score_pill", "shape", 320, 88, kind="pill", color="#33204080"),
@@ -135,7 +136,18 @@ def bubble_package():
         round_btn("RoundBtn", "btn_back"),
         {"name": "Bubble", "kind": "button", "size": [100, 100], "pivot": [0.5, 0.5],
          "button": {"mode": "check", "downEffect": "none"},
-         "children": [{"type": "loader", "name": "icon", "src": "p_1_1", "size": [100, 100], "fit": "scale"}]},
+         "children": [
+             {"type": "loader", "name": "icon", "src": "p_1_1", "size": [100, 100], "fit": "scale"},
+             {"type": "image", "name": "ring", "src": "pop_ring", "xy": [50, 47], "size": [120, 120],
+              "pivot": [0.5, 0.5], "anchor": True, "visible": False, "touchable": False},
+         ],
+         # The burst: a ring of air rushes out as the film gives way.
+         "transitions": [{"name": "pop", "items": [
+             {"time": 0, "target": "ring", "type": "visible", "value": True},
+             {"time": 0, "target": "ring", "type": "scale", "from": [0.55, 0.55], "to": [1.35, 1.35], "duration": 0.3, "ease": "quadOut"},
+             {"time": 0, "target": "ring", "type": "alpha", "from": 0.95, "to": 0, "duration": 0.3, "ease": "quadIn"},
+             {"time": 0.3, "target": "ring", "type": "visible", "value": False},
+         ]}]},
     ]
 
     # The sheet: six rows of six on a 104-unit pitch, each row on its stripe.

@@ -73,6 +73,7 @@ public sealed class NiePaopaoGameWnd : UIBase
         Tweens.Kill(p, TweenProperty.Scale);
         p.SetScale(0.72f, 0.72f);
         p.TweenScale(Vector2.One, 0.32f).SetEase(EaseType.BackOut);
+        p.GetTransition("pop")?.Play();
     }
 
     private void ShowScore() => _Title?.Text = _Score.ToString(CultureInfo.InvariantCulture);

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using PocketPuzzles.Platform;
 using PocketPuzzles.Platform.Art;
-using PocketPuzzles.Platform.Effects;
 using PocketPuzzles.Platform.Graphics;
 using PocketPuzzles.Platform.Ui;
 
@@ -25,10 +24,6 @@ public sealed class NiePaopaoGameWnd2 : UIBase
     public const int BackgroundCount = 7;
 
     public static readonly string[] ColorTexts = ["#b65d0e", "#ac00b2", "#ab0a0a", "#ab8e08", "#054db0", "#009111"];
-
-    // The cell burst of each row colour, so a pop sprays the bubble's own colour.
-    private static readonly string[] Bursts =
-        ["Effect/Min_Cheng", "Effect/Min_ZiBao", "Effect/Min_Hong", "Effect/Min_Huang", "Effect/Min_Lan", "Effect/Min_Lv"];
 
     private static readonly string[] WholeIcons = BuildIcons(1);
     private static readonly string[] PoppedIcons = BuildIcons(0);
@@ -287,19 +282,16 @@ public sealed class NiePaopaoGameWnd2 : UIBase
         Msg.Send(MsgID.SetVibrator, 3, 140);
         var p = _Ps[index];
         p.Selected = true;
-        PopLook(p, _centers[index], _rowColor[index / RowCount]);
+        PopLook(p);
     }
 
-    /// <summary>The press: the bubble squashes and springs back flat, spraying a little of its colour.</summary>
-    private void PopLook(UiButton p, Vector2 center, int color)
+    /// <summary>The press: the bubble squashes and springs back flat as a ring of air rushes out.</summary>
+    private static void PopLook(UiButton p)
     {
         Tweens.Kill(p, TweenProperty.Scale);
         p.SetScale(0.72f, 0.72f);
         p.TweenScale(Vector2.One, 0.32f).SetEase(EaseType.BackOut);
-        if (_Panel != null)
-        {
-            UiParticles.PlayAt(_Panel, Bursts[color], center.X, center.Y, 0.75f);
-        }
+        p.GetTransition("pop")?.Play();
     }
 
     /// <summary>Adds points, shows and reports the counter.</summary>
@@ -307,7 +299,17 @@ public sealed class NiePaopaoGameWnd2 : UIBase
     {
         _Score += points;
         Msg.Send(MsgStringLong.Get(MsgID.ReportScore, _leaderboard, _Score));
-        _Title?.Text = _Score.ToString(CultureInfo.InvariantCulture);
+        if (_Title == null)
+        {
+            return;
+        }
+        _Title.Text = _Score.ToString(CultureInfo.InvariantCulture);
+        if (points > 0)
+        {
+            Tweens.Kill(_Title, TweenProperty.Scale);
+            _Title.SetScale(1.18f, 1.18f);
+            _Title.TweenScale(Vector2.One, 0.18f).SetEase(EaseType.QuadOut);
+        }
     }
 
     private void OnTouchEnd(UiEvent e)
@@ -444,6 +446,10 @@ public sealed class NiePaopaoGameWnd2 : UIBase
         for (var i = 0; i < _Ps.Count; i++)
         {
             Tweens.Kill(_Ps[i]);
+        }
+        if (_Title != null)
+        {
+            Tweens.Kill(_Title);
         }
         _Ps.Clear();
         _Bg = null;
