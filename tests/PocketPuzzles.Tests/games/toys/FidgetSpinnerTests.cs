@@ -150,6 +150,12 @@ public sealed class FidgetSpinnerTests
         wnd._SpinA!._Speed = 5f;
         wnd._SpinA._Pause = false;
         play.Game.RunFrames(3);
+        // Switching the sound off while it whirrs restarts the loop at the new, silent volume.
+        play.Bus.Sent.Clear();
+        play.TapObject(sound);
+        Assert.Equal(["loop 指尖陀螺"], play.Bus.Of("loop"));
+        var loop = play.Game.Backend.RecordingAudio.Records.Last(r => r.Action == Platform.Audio.AudioAction.Loop);
+        Assert.Equal(0f, loop.Volume);
         play.Bus.Sent.Clear();
         play.TapObject(wnd._Wnd.GetChild("_CloseBtn")!);
         play.Game.RunSeconds(1);

@@ -14,12 +14,21 @@ public sealed class FidgetSpinnerWnd : UIBase
     public bool _Sound;
 
     private readonly Action<UiEvent> _onClose;
+    private readonly Action<UiEvent> _onSoundSwitched;
     private readonly Action<bool> _afterAdvert;
 
     public FidgetSpinnerWnd()
     {
         _onClose = _ => Close();
         _afterAdvert = _ => StopLoop();
+        // A loop keeps the volume it started with: restart the whirr so the switch is heard at once.
+        _onSoundSwitched = _ =>
+        {
+            if (AnySpinning)
+            {
+                Msg.Send(MsgID.PlayLoopSound, LoopSound);
+            }
+        };
     }
 
     public override string _PkgName => "FidgetSpinner";
@@ -35,7 +44,7 @@ public sealed class FidgetSpinnerWnd : UIBase
             _SpinB = Make(panel, "Spinner1");
             _SpinC = Make(panel, "Spinner2");
         }
-        ToySwitches.WireSound(wnd, "_Sound");
+        ToySwitches.WireSound(wnd, "_Sound")?.OnChanged.Add(_onSoundSwitched);
         if (wnd.GetChild("_CloseBtn") is UiButton close)
         {
             close.OnClick.Add(_onClose);
