@@ -7,5 +7,8 @@ internal static class ScreenBudgetScenes
     [
         new("menu", static _ => { }, null),
         new("dice game, idle", static _ => Msg.Send(MsgID.OpenDiceWnd), null),
+        new("bubble wrap, sliding over the sheet", static _ => Msg.Send(MsgID.OpenNiePaopao2, 2), ToyScenes.SlideSheet),
+        new("light switch, a flip every half second", static _ => Msg.Send(MsgID.OpenLighting), ToyScenes.FlipSwitch),
+        new("fidget spinner, flicked and turning", static _ => Msg.Send(MsgID.OpenFidgetSpinner), ToyScenes.FlickSpinners),
     ];
 }
