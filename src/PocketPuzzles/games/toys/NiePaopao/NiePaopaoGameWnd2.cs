@@ -209,6 +209,7 @@ public sealed class NiePaopaoGameWnd2 : UIBase
             p.Mode = ButtonMode.Check;
             p.Touchable = false;
             p.Selected = false;
+            p.Rotation = 0;
             SetPictures(p, perm[i / RowCount]);
             _centers[_Ps.Count] = CenterOf(p);
             _Ps.Add(p);
@@ -282,6 +283,8 @@ public sealed class NiePaopaoGameWnd2 : UIBase
         Msg.Send(MsgID.SetVibrator, 3, 140);
         var p = _Ps[index];
         p.Selected = true;
+        // Each burst film lies at its own angle, so a popped row never looks stamped.
+        p.Rotation = Engine.Random.Range(-40f, 40f);
         PopLook(p);
     }
 
@@ -379,6 +382,7 @@ public sealed class NiePaopaoGameWnd2 : UIBase
             SetPictures(p, perm[i / RowCount]);
             // Clicked once more: whole again.
             p.Selected = !p.Selected;
+            p.Rotation = 0;
         }
         for (var r = 0; r < RowCount; r++)
         {
