@@ -46,10 +46,10 @@ public static class MgrSlots
         null, // 35 Dice.ReplayMgr
         null, // 36 Dice.ShuffleShopMgr
         null, // 37 Dice.GameToolMgr
-        null, // 38 NiePaopao.EventListen
-        null, // 39 FidgetSpinner.FidgetSpinnerMgr
+        static () => new NiePaopao.EventListen(), // 38
+        static () => new FidgetSpinner.FidgetSpinnerMgr(), // 39
         static () => new Els1010(), // 40 Els1010
-        null, // 41 Lighting.EventListen
+        static () => new Lighting.EventListen(), // 41
         static () => new WaterSort.GameEventListen(), // 42
     ];
 }

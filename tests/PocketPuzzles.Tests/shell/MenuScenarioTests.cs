@@ -49,6 +49,8 @@ public class MenuScenarioTests
         Shot(game, "menu");
         StaticTool._GameType = (int)GAME_TYPE.WATER;
         var windows = UIRoot.inst!._Data.Count;
+        // The light switch stands in for a game that is not part of the build.
+        MessageCenter._Inst!._Msgr.RemoveAll(static m => m is Lighting.EventListen);
         TapChild(game, menu.GetChild("_Light")!);
         game.RunSeconds(1);
         Assert.Equal((int)GAME_TYPE.LIGHT, StaticTool._GameType);
