@@ -7,7 +7,6 @@ internal static class ScreenBudgetScenes
     [
         new("menu", static _ => { }, null),
         new("dice game, idle", static _ => Msg.Send(MsgID.OpenDiceWnd), null),
-<<<<<<< HEAD
         new("dice guide, first step", static h =>
         {
             h.Store.SetInt("_IS_GUIDE", 0);
@@ -18,10 +17,8 @@ internal static class ScreenBudgetScenes
             Msg.Send(MsgID.OpenDiceWnd);
             Msg.Send(MsgInt.Get(MsgID.DiceDaily, 20270101));
         }, null),
-=======
         new("bubble wrap, sliding over the sheet", static _ => Msg.Send(MsgID.OpenNiePaopao2, 2), ToyScenes.SlideSheet),
         new("light switch, a flip every half second", static _ => Msg.Send(MsgID.OpenLighting), ToyScenes.FlipSwitch),
         new("fidget spinner, flicked and turning", static _ => Msg.Send(MsgID.OpenFidgetSpinner), ToyScenes.FlickSpinners),
->>>>>>> toys
     ];
 }
