@@ -263,7 +263,7 @@ public sealed class FreeGiftWnd : UIBase, IGiftWindow
 
     private static void ShowValue(UiComponent box, int value)
     {
-        if (box.GetChild("num") is ITextHolder t)
+        if ((box.GetChildByPath("value.num") ?? box.GetChild("num")) is ITextHolder t)
         {
             t.Text = value.ToString(CultureInfo.InvariantCulture);
         }

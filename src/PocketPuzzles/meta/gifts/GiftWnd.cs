@@ -18,7 +18,8 @@ public sealed class GiftWnd : UIBase
     public Action? _Cbv;
 
     public UiButton? _LookAdsBtn, _Claim;
-    public UiText? _Title, _CoinsGet;
+    public ITextHolder? _Title;
+    public UiText? _CoinsGet;
     public UiObject? _Effect;
 
     private readonly Action<bool> _onVideo;
@@ -60,7 +61,9 @@ public sealed class GiftWnd : UIBase
         _paying = false;
         _LookAdsBtn = Find("_LookAdsBtn") as UiButton;
         _Claim = Find("_Claim") as UiButton;
-        _Title = Find("_Title") as UiText ?? _TitleLab;
+        _Title = Find("_Title") as ITextHolder ?? Find("title") as ITextHolder;
+        // Only a claim or a video leaves this window.
+        Find("_CloseBtn")?.Visible = false;
         _CoinsGet = Find("CoinsGet") as UiText;
         _Effect = Find("_Effect");
         _LookAdsBtn?.OnClick.Add(_ => LookAds());
@@ -85,10 +88,6 @@ public sealed class GiftWnd : UIBase
     public override void ChangeLge()
     {
         _Title?._MText = "恭喜！";
-        if (_TitleLab != null && _TitleLab != _Title)
-        {
-            SetTitle("恭喜！", true);
-        }
         _Claim?.TitleObject?._MText = "领取";
         if (_LookAdsBtn != null)
         {
@@ -96,7 +95,10 @@ public sealed class GiftWnd : UIBase
         }
         _CoinsGet?.Text = "+" + _Nunber.ToString(CultureInfo.InvariantCulture);
         var ctrl = (Find("_Panel") as UiComponent)?.GetController("type") ?? _Wnd?.GetController("type");
-        ctrl?.SelectedIndex = _REWARD_TYPE == REWARD_TYPE.GIFT ? 0 : 1;
+        var gift = _REWARD_TYPE == REWARD_TYPE.GIFT;
+        ctrl?.SelectedIndex = gift ? 0 : 1;
+        Find("giftIcon")?.Visible = gift;
+        Find("coinIcon")?.Visible = !gift;
     }
 
     public override void OnUpdate(int tick)
