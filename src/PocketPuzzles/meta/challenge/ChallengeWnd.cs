@@ -135,7 +135,6 @@ public sealed class ChallengeWnd : UIBase
     public override void ChangeLge()
     {
         SetTitle("每日挑战", true);
-        (Find("title") as UiText)?._MText = "每日挑战";
         _StartBtn?.TitleObject?._MText = "免费[大]";
         _AdsStartBtn?.TitleObject?._MText = "挑战";
         for (var i = 0; i < _WeekName.Length; i++)

@@ -87,7 +87,16 @@ public sealed class GiftWnd : UIBase
 
     public override void ChangeLge()
     {
-        _Title?._MText = "恭喜！";
+        if (_Title is UiRichText)
+        {
+            // The ribbon's title carries the house decoration.
+            var text = MutilLge.GetValue("恭喜！");
+            _Title.Text = _TitleHead + (string.IsNullOrEmpty(text) ? "恭喜！" : text) + _TitleHead;
+        }
+        else
+        {
+            _Title?._MText = "恭喜！";
+        }
         _Claim?.TitleObject?._MText = "领取";
         if (_LookAdsBtn != null)
         {

@@ -33,6 +33,7 @@ public sealed class RotateWnd : UIBase
     private readonly Action _readResult;
     private readonly Action _showAgain;
     private bool _waitingResult;
+    private float _lookAdsX = -1;
 
     public RotateWnd()
     {
@@ -57,6 +58,7 @@ public sealed class RotateWnd : UIBase
         _TickTran = wnd.GetTransition("tick") ?? _BtmPanel?.GetTransition("tick");
         _StartBtn = Find("_StartBtn") as UiButton;
         _LookAdsBtn = Find("_LookAdsBtn") as UiButton;
+        _lookAdsX = -1;
         _StartBtn?.OnClick.Add(_ => FreeSpin());
         _LookAdsBtn?.OnClick.Add(_ => VideoSpin());
         _Lights.Clear();
@@ -216,10 +218,18 @@ public sealed class RotateWnd : UIBase
 
     public void RefreshButtons()
     {
-        _StartBtn?.Visible = RotateMgr._FreeLucky;
+        var free = RotateMgr._FreeLucky;
+        _StartBtn?.Visible = free;
         if (_LookAdsBtn != null)
         {
             _LookAdsBtn.Enabled = !Busy && Msg.HasVideo();
+            // Alone, the video button takes the middle.
+            if (_lookAdsX < 0)
+            {
+                _lookAdsX = _LookAdsBtn.X;
+            }
+            var parent = _LookAdsBtn.Parent;
+            _LookAdsBtn.X = free || parent == null ? _lookAdsX : (parent.Width - _LookAdsBtn.Width) / 2;
         }
     }
 
