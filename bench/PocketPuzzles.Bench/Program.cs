@@ -12,5 +12,6 @@ SendBench.Run(report);
 FlushBench.Run(report);
 EffectsBench.Run(report);
 DiceBench.Run(report);
+MetaBench.Run(report);
 report.Print();
 return 0;
