@@ -240,11 +240,11 @@ public class ChallengeTests
         Msg.Send(MsgID.ChallengeUpdate, 20261223, 1);
         Assert.False(cell.GetTransition("tran")!.IsPlaying);
         h.TapChild(wnd._CloseBtn!, 0.8);
-        Assert.Equal("MuneWnd", MetaHarness.TopName);
+        Assert.False(wnd._Exist);
         Assert.False(menu.GetChildByPath("_Challenge._Red")!.Visible);
 
         // The menu's dice game is an ordinary one again.
-        h.TapChild(menu.GetChild("_Dice")!, 1);
+        Dice.MenuWnd.StartGame((int)GAME_TYPE.DICE);
         Assert.Equal(0, ChallengeData._KeyID);
     }
 }

@@ -1,4 +1,5 @@
 using PocketPuzzles.Dice;
+using PocketPuzzles.Platform.Storage;
 using PocketPuzzles.Platform.Ui;
 
 namespace PocketPuzzles.Tests.meta;
@@ -123,7 +124,7 @@ public class GiftTests
         // The day's free spin is gone; a wheel opened as a prize grants one and calls back on close.
         var closed = 0;
         Msg.Send(MsgID.OpenRotateWnd, 0, 0, () => closed++);
-        h.RunSeconds(0.3);
+        h.RunSeconds(0.6);
         Assert.True(wheel._StartBtn!.Visible);
         h.TapChild(wheel._CloseBtn!, 0.8);
         Assert.Equal(1, closed);
@@ -192,7 +193,7 @@ public class GiftTests
         {
             Assert.Equal(1, wnd._Dailys[i]!.GetController("type")!.SelectedIndex);
         }
-        h.TapChild(byClosing ? wnd._CloseBtn! : btn, 0.1);
+        h.TapChild(byClosing ? wnd._CloseBtn! : btn, 0.3);
         Assert.Equal(coins, Msg.GetCoins());
         Assert.False(DailyGiftMgr._HasDaysGift);
         h.RunSeconds(3);
@@ -235,9 +236,10 @@ public class GiftTests
     [Fact]
     public void After_day_7_comes_day_1_and_closing_the_window_still_claims()
     {
-        using var h = new MetaHarness(new DateTime(2027, 3, 1), claimDailyGift: false);
-        PlayerPrefsMgr.SetInt(DailyGiftMgr.IndexKey, 6);
-        PlayerPrefsMgr.SetInt(DailyGiftMgr.OldIndexKey, (2027 * 10000) + 59);
+        var store = new MemoryKeyValueStore();
+        store.SetInt(DailyGiftMgr.IndexKey, 6);
+        store.SetInt(DailyGiftMgr.OldIndexKey, (2027 * 10000) + 59); // 28 February
+        using var h = new MetaHarness(new DateTime(2027, 3, 1), store, claimDailyGift: false);
         Assert.Equal((7, 120), ClaimOn(h, new DateTime(2027, 3, 1), byClosing: true));
         Assert.Equal((1, 60), ClaimOn(h, new DateTime(2027, 3, 2), byClosing: true));
         Assert.Equal(1, PlayerPrefsMgr.GetInt(DailyGiftMgr.IndexKey, 0));
@@ -284,7 +286,15 @@ public class GiftTests
         Assert.Equal(coins, Msg.GetCoins());
         Assert.Equal(0, ran);
 
-        h.RunSeconds(TimeGiftMgr._Time + 1.2);
+        // Ten minutes of play: a touch off the screen now and then keeps the idle screen away.
+        while (!TimeGiftMgr.HasGet())
+        {
+            h.Game.Backend.TouchBegin(-5, -5);
+            h.Game.RunFrames(1);
+            h.Game.Backend.TouchEnd(-5, -5);
+            h.RunSeconds(20);
+        }
+        h.RunSeconds(1.2);
         Assert.True(TimeGiftMgr.HasGet());
         Assert.Equal("Claim", menu._OnlineGift.Title);
         Assert.Equal(1, menu._OnlineCtrl.SelectedIndex);

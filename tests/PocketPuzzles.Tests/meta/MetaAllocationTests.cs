@@ -12,7 +12,8 @@ public class MetaAllocationTests
     [Fact]
     public void A_spinning_wheel_and_an_open_calendar_allocate_nothing_per_frame()
     {
-        using var h = new MetaHarness(new DateTime(2026, 12, 23));
+        // Over the first game rather than the menu, whose gift countdown redraws its text every second.
+        using var h = new MetaHarness(new DateTime(2026, 12, 23), firstStart: true);
         Msg.Send(MsgID.OpenRotateWnd);
         h.RunSeconds(1);
         var wheel = MetaHarness.Mgr<RotateMgr>(25)._Wnd!;

@@ -15,12 +15,12 @@ public sealed class MetaHarness : IDisposable
 
     private readonly Func<DateTime> _savedNow = TimeUtils.Now;
 
-    public MetaHarness(DateTime today, IKeyValueStore? store = null, bool claimDailyGift = true, bool pictures = false)
+    public MetaHarness(DateTime today, IKeyValueStore? store = null, bool claimDailyGift = true, bool pictures = false, bool firstStart = false)
     {
         Today = today;
         TimeUtils.Now = () => Today;
         Store = store ?? new MemoryKeyValueStore();
-        Store.SetInt("__DICE_GUIDE", 1);
+        Store.SetInt("__DICE_GUIDE", firstStart ? 0 : 1);
         if (claimDailyGift)
         {
             Store.SetInt(Dice.DailyGiftMgr.OldIndexKey, (today.Year * 10000) + today.DayOfYear);

@@ -230,13 +230,10 @@ public sealed class ChallengeWnd : UIBase
         }
         cell.GetController("_Star")?.SelectedIndex = ChallengeData.GetStar(key) > 0 ? 1 : 0;
         cell.GetController("_Select")?.SelectedIndex = key < _NowKey ? 0 : key == _NowKey ? 1 : 2;
-        cell.SortingOrder = 0;
         if (key == _UpdateKey && _UpdateKey != 0)
         {
             _UpdateKey = 0;
             cell.GetController("_Star")?.SelectedIndex = 1;
-            // Drawn above its neighbours while the star lands.
-            cell.SortingOrder = 10;
             var tran = cell.GetTransition("tran");
             if (tran != null)
             {
