@@ -180,7 +180,9 @@ public class ChallengeTests
         Assert.Equal(5, wnd._CurrentDayWeek);
         Assert.Equal(20260501, wnd.SelectedKey);
         Assert.Equal(5, wnd._Select);
-        Assert.False(wnd._List.GetChildAt(0)!.Visible);
+        Assert.Equal(0, wnd._List.GetChildAt(0)!.Alpha);
+        Assert.False(wnd._List.GetChildAt(0)!.Touchable);
+        Assert.Equal(wnd._List.GetChildAt(0)!.X + (4 * 86), wnd._List.GetChildAt(4)!.X, 1);
         Assert.Equal(2, wnd.SelectedOffer());
     }
 

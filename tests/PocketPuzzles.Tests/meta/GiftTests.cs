@@ -263,7 +263,8 @@ public class GiftTests
     [Fact]
     public void The_timed_gift_counts_down_from_ten_minutes_and_pays_50_when_due()
     {
-        using var h = new MetaHarness(new DateTime(2026, 12, 23));
+        // Ten minutes of frames: no pictures, even when screenshots are asked for.
+        using var h = new MetaHarness(new DateTime(2026, 12, 23), shots: false);
         var menu = (MenuWnd)MetaHarness.TopWindow!;
         TimeGiftMgr.Restart();
         h.RunSeconds(1.5);

@@ -211,13 +211,14 @@ public sealed class ChallengeWnd : UIBase
     private void RenderCell(int index, UiObject obj)
     {
         var day = index < _month._Data.Count ? _month._Data[index] : -1;
+        // A blank keeps its place in the grid: it is only drawn clear and taps pass it by.
         if (day < 0)
         {
-            obj.Visible = false;
+            obj.Alpha = 0;
             obj.Touchable = false;
             return;
         }
-        obj.Visible = true;
+        obj.Alpha = 1;
         obj.Touchable = true;
         if (obj is not UiComponent cell)
         {
