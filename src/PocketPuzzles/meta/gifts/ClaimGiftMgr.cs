@@ -10,8 +10,9 @@ public sealed class ClaimGiftMgr : MessagerBase, IMgr
 
     public ClaimGiftMgr()
     {
-        ShopMgr.FreeGiftMaker = static () => new FreeGiftWnd();
-        ShopMgr.TimeGiftMaker = static () => new FreeGiftTimeWnd();
+        // A maker already in place (a test's stand-in) is kept.
+        ShopMgr.FreeGiftMaker ??= static () => new FreeGiftWnd();
+        ShopMgr.TimeGiftMaker ??= static () => new FreeGiftTimeWnd();
     }
 
     public void InitMgr() => Bind(MsgID.OpenGiftWnd, Open);
