@@ -193,6 +193,10 @@ public class GiftTests
         {
             Assert.Equal(1, wnd._Dailys[i]!.GetController("type")!.SelectedIndex);
         }
+        if (day == 4)
+        {
+            h.Shot("daily-gift-day4");
+        }
         h.TapChild(byClosing ? wnd._CloseBtn! : btn, 0.3);
         Assert.Equal(coins, Msg.GetCoins());
         Assert.False(DailyGiftMgr._HasDaysGift);
