@@ -1,6 +1,17 @@
 using PocketPuzzles.Bench;
 
-// Run in Release: dotnet run -c Release --project bench/PocketPuzzles.Bench [-- --ui | --window [--frames N] | --screens [--window]]
+// Run in Release: dotnet run -c Release --project bench/PocketPuzzles.Bench [-- --ui | --window [--frames N] | --screens [--window] | --meta | --meta-shots DIR]
+if (args.Length == 2 && args[0] == "--meta-shots")
+{
+    return MetaShots.Run(args[1]);
+}
+if (args.Contains("--meta"))
+{
+    var meta = new Report();
+    MetaBench.Run(meta);
+    meta.Print();
+    return 0;
+}
 if (args.Contains("--screens"))
 {
     return ScreenBudgetBench.Run(args);
@@ -17,5 +28,6 @@ SendBench.Run(report);
 FlushBench.Run(report);
 EffectsBench.Run(report);
 DiceBench.Run(report);
+MetaBench.Run(report);
 report.Print();
 return 0;

@@ -31,14 +31,14 @@ public static class MgrSlots
         static () => new AutoMgr(), // 20
         static () => new StopMgr(), // 21
         static () => new ExpMgr(), // 22
-        null, // 23 ChallengeMgr
-        null, // 24 ClaimGiftMgr
-        null, // 25 RotateMgr
+        static () => new ChallengeMgr(), // 23
+        static () => new ClaimGiftMgr(), // 24
+        static () => new RotateMgr(), // 25
         static () => new Dice.MenuMgr(), // 26
         static () => new Dice.DiceMgr(), // 27
         null, // 28 Dice.ContinueMgr
         null, // 29 Dice.DiceResultMgr
-        null, // 30 Dice.DailyGiftMgr
+        static () => new Dice.DailyGiftMgr(), // 30
         null, // 31 Dice.MergeMgr
         static () => new Dice.GuideMgr(), // 32
         static () => new Dice.MaskMgr(), // 33

@@ -81,6 +81,7 @@ public sealed class MenuWnd : UIBase
     public override bool OnShow()
     {
         Refresh();
+        DailyGiftMgr.OfferFromMenu();
         return true;
     }
 
@@ -190,6 +191,7 @@ public sealed class MenuWnd : UIBase
     public static void StartGame(int type)
     {
         var id = StartMessage(type);
+        ChallengeData._KeyID = id == MsgID.OpenDiceWnd ? 0 : ChallengeData._KeyID;
         var answered = Answered(id);
         if (id == MsgID.OpenNiePaopao2)
         {

@@ -14,6 +14,7 @@ public class MenuScenarioTests
     {
         store ??= new MemoryKeyValueStore();
         store.SetInt("__DICE_GUIDE", 1);
+        store.SetInt(Dice.DailyGiftMgr.OldIndexKey, Dice.DailyGiftMgr.TodayStamp);
         var game = new GameHarness(store, pictures: pictures || ShotDir != null);
         game.RunUntilManagers();
         game.RunSeconds(4);
