@@ -49,12 +49,24 @@ public sealed class AdsCtrl : MessagerBase, IMgr
         {
             ads.OnShowVideo(Chain(msg));
         }
+        else
+        {
+            // No advert component at all: the caller still hears that nothing was watched.
+            (msg as MsgCallBackBool)?._Cb?.Invoke(false);
+        }
         return MsgRstInt.Get(1);
     }
 
     private IMsgRst? ShowIntersVideo(IMsg msg)
     {
-        ZarnUtilsAds.inst?.OnShowInterVideo(Chain(msg));
+        if (ZarnUtilsAds.inst is { } ads)
+        {
+            ads.OnShowInterVideo(Chain(msg));
+        }
+        else
+        {
+            (msg as MsgCallBackBool)?._Cb?.Invoke(false);
+        }
         return null;
     }
 
@@ -64,6 +76,8 @@ public sealed class AdsCtrl : MessagerBase, IMgr
         var ads = ZarnUtilsAds.inst;
         if (ads == null)
         {
+            // Callers go on only from the callback (back to the menu, the next level): it must come.
+            cb?.Invoke(false);
             return MsgRstInt.Get(0);
         }
         var now = (float)Now();

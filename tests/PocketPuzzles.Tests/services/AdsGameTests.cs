@@ -212,3 +212,27 @@ public class AdsGameTests
             });
     }
 }
+
+public class AdsWithoutAdvertComponentTests
+{
+    [Fact]
+    public void Every_advert_request_still_answers_its_caller_when_there_is_no_advert_component()
+    {
+        using var game = new GameHarness();
+        game.RunUntilManagers();
+        var kept = ZarnUtilsAds.inst;
+        ZarnUtilsAds.inst = null;
+        try
+        {
+            var answers = new List<string>();
+            Msg.ShowInterstitial(ok => answers.Add("interstitial " + ok));
+            Msg.ShowVideo(ok => answers.Add("video " + ok));
+            Msg.ShowIntersVideo(ok => answers.Add("rewarded interstitial " + ok));
+            Assert.Equal(["interstitial False", "video False", "rewarded interstitial False"], answers);
+        }
+        finally
+        {
+            ZarnUtilsAds.inst = kept;
+        }
+    }
+}

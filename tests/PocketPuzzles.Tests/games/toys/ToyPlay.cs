@@ -16,6 +16,8 @@ internal sealed class ToyPlay : IDisposable
     {
         Store = store ?? new MemoryKeyValueStore();
         Store.SetInt("__DICE_GUIDE", 1);
+        // Today's login gift taken, so the menu stays on top.
+        Store.SetInt(Dice.DailyGiftMgr.OldIndexKey, Dice.DailyGiftMgr.TodayStamp);
         Game = new GameHarness(Store, pictures: pictures, adverts: false);
         Game.RunUntilManagers();
         Game.RunSeconds(3);

@@ -1,4 +1,3 @@
-using System.Reflection;
 using PocketPuzzles.Platform;
 
 namespace PocketPuzzles.Dice;
@@ -22,9 +21,6 @@ public static class DiceDaily
 
     /// <summary>The puzzle being played has been solved and its completion shown.</summary>
     public static bool _Done;
-
-    private static Func<int>? _calendarKey;
-    private static bool _calendarLooked;
 
     /// <summary>The line of the puzzle being played.</summary>
     public static int index => ((_KeyID % Cycle) + Cycle) % Cycle;
@@ -134,37 +130,6 @@ public static class DiceDaily
         GlobalData._Start = true;
     }
 
-    /// <summary>The chosen day as the calendar keeps it, or 0 while there is no calendar.</summary>
-    private static int CalendarKey()
-    {
-        if (!_calendarLooked)
-        {
-            _calendarLooked = true;
-            _calendarKey = FindCalendarKey();
-        }
-        return _calendarKey?.Invoke() ?? 0;
-    }
-
-    // The calendar is its own subsystem and may be absent: its chosen day is found by name, once.
-    private static Func<int>? FindCalendarKey()
-    {
-        var type = Array.Find(typeof(DiceDaily).Assembly.GetTypes(), static t => t.Name == "ChallengeData");
-        if (type == null)
-        {
-            return null;
-        }
-        const BindingFlags flags = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static;
-        foreach (var name in (ReadOnlySpan<string>)["_KeyID", "KeyID"])
-        {
-            if (type.GetField(name, flags) is { FieldType: var ft } field && ft == typeof(int))
-            {
-                return () => (int)field.GetValue(null)!;
-            }
-            if (type.GetProperty(name, flags) is { PropertyType: var pt } prop && pt == typeof(int) && prop.GetMethod != null)
-            {
-                return () => (int)prop.GetValue(null)!;
-            }
-        }
-        return null;
-    }
+    /// <summary>The chosen day as the calendar keeps it.</summary>
+    private static int CalendarKey() => ChallengeData._KeyID;
 }
