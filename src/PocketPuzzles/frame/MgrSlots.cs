@@ -36,16 +36,16 @@ public static class MgrSlots
         null, // 25 RotateMgr
         static () => new Dice.MenuMgr(), // 26
         static () => new Dice.DiceMgr(), // 27
-        null, // 28 Dice.ContinueMgr
-        null, // 29 Dice.DiceResultMgr
+        static () => new Dice.ContinueMgr(), // 28
+        static () => new Dice.DiceResultMgr(), // 29
         null, // 30 Dice.DailyGiftMgr
-        null, // 31 Dice.MergeMgr
+        static () => new Dice.MergeMgr(), // 31
         null, // 32 Dice.GuideMgr
         null, // 33 Dice.MaskMgr
-        null, // 34 Dice.StartMgr
-        null, // 35 Dice.ReplayMgr
-        null, // 36 Dice.ShuffleShopMgr
-        null, // 37 Dice.GameToolMgr
+        static () => new Dice.StartMgr(), // 34
+        static () => new Dice.ReplayMgr(), // 35
+        static () => new Dice.ShuffleShopMgr(), // 36
+        static () => new Dice.GameToolMgr(), // 37
         null, // 38 NiePaopao.EventListen
         null, // 39 FidgetSpinner.FidgetSpinnerMgr
         static () => new Els1010(), // 40 Els1010

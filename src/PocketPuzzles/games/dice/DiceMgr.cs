@@ -24,6 +24,9 @@ public sealed class DiceMgr : GameCoreBase
         Bind(MsgID.DiceRefreshScore, _ => Do(static m => m.RefreshScore()));
         Bind(MsgID.DiceDropError, _ => Do(static m => m.DropError()));
         Bind(MsgID.DiceLevelUp, _ => Do(static m => m.RefreshLevel()));
+        Bind(MsgID.DiceRefreshSuper, RefreshSuper);
+        Bind(MsgID.DiceRecycle, _ => Do(static m => m.Recycle()));
+        Bind(MsgID.SelectedDiceTool, SelectedTool);
     }
 
     public override IMsgRst? Start(IMsg msg)
@@ -48,6 +51,24 @@ public sealed class DiceMgr : GameCoreBase
 
     /// <summary>A new dice skin or background: the board's dice and the tray are dressed again.</summary>
     public override IMsgRst? _UpdateTheme(IMsg arg) => Do(static m => m.SetTheme(false));
+
+    private IMsgRst? RefreshSuper(IMsg msg)
+    {
+        if (_Main != null && _Main._Exist)
+        {
+            _Main.RefreshSuper(msg);
+        }
+        return MsgRstInt.One;
+    }
+
+    private IMsgRst? SelectedTool(IMsg msg)
+    {
+        if (_Main != null && _Main._Exist && msg is MsgInt m)
+        {
+            _Main.SetTool(m._Value);
+        }
+        return MsgRstInt.One;
+    }
 
     private IMsgRst? Do(Action<DiceMain> act)
     {
