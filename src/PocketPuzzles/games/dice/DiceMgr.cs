@@ -10,6 +10,7 @@ public sealed class DiceMgr : GameCoreBase
     static DiceMgr()
     {
         PictureRecipes.Register(new DiceFaceRecipe());
+        PictureRecipes.Register(new DiceFlowRecipe());
     }
 
     public override int _Tag => 1;

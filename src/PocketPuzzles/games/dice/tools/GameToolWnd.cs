@@ -36,7 +36,25 @@ public sealed class GameToolWnd : DicePopup
         return true;
     }
 
-    public override void ChangeLge() => SetTitle("工具", false);
+    private static readonly string[] Names = ["炸弹", "整行火箭", "整列火箭"];
+
+    public override void ChangeLge()
+    {
+        SetTitle("道具", false);
+        Key("_Desc", "选择一个道具作为下一块");
+        for (var i = 0; i < 3; i++)
+        {
+            if (_items[i] is not { } item)
+            {
+                continue;
+            }
+            item.Title = Tr(Names[i]);
+            if (item.GetChild("free") is ITextHolder free)
+            {
+                free._MText = "免费[大]";
+            }
+        }
+    }
 
     public override bool OnShow()
     {
