@@ -1,8 +1,6 @@
-using PocketPuzzles.Platform.Ui;
-
 namespace PocketPuzzles.Dice;
 
-/// <summary>The goal once the three merge targets are done: beat the best score. Shown once.</summary>
+/// <summary>The goal once the three merge targets are done: beat the best score. Shown once; it takes no touches.</summary>
 public sealed class HightScoreWnd : TargetNotice
 {
     public int _Best;
@@ -10,8 +8,7 @@ public sealed class HightScoreWnd : TargetNotice
     public override bool OnOpen()
     {
         base.OnOpen();
-        // A tap anywhere lets the player get on with the game.
-        _Wnd?.OnClick.Add(_ => Close());
+        NoTouch();
         return true;
     }
 

@@ -1,5 +1,3 @@
-using PocketPuzzles.Platform.Ui;
-
 namespace PocketPuzzles.Dice;
 
 /// <summary>The goal of the early games: make a 4, then a 5, then a 6. It takes no touches.</summary>

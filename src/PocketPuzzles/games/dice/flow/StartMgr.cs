@@ -1,5 +1,3 @@
-using PocketPuzzles.Platform.Ui;
-
 namespace PocketPuzzles.Dice;
 
 /// <summary>The notices at the start of a game: the target to reach, and the banner with the best score.</summary>
