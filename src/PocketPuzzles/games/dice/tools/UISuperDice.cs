@@ -1,4 +1,5 @@
 using System.Numerics;
+using PocketPuzzles.Platform.Effects;
 using PocketPuzzles.Platform.Ui;
 
 namespace PocketPuzzles.Dice;
@@ -13,6 +14,7 @@ public sealed class UISuperDice : IPool
     public const float Duration = 1f;
 
     private UiComponent? _com;
+    private UiParticles? _trail;
     private readonly Vector2[] _path = new Vector2[Points];
     private Action<int>? _arrived;
     private int _kind;
@@ -48,6 +50,12 @@ public sealed class UISuperDice : IPool
         if (_com == null || _com.IsDisposed)
         {
             _com = stage.Packages.CreateComponent("Dice", "_RightUpTween");
+            if (_com != null)
+            {
+                _trail = new UiParticles("Effect/flareStar") { Touchable = false };
+                _com.AddChildAt(_trail, 0);
+                _trail.SetXY(_com.Width * 0.5f, _com.Height * 0.5f);
+            }
         }
         if (_com == null)
         {
@@ -60,6 +68,7 @@ public sealed class UISuperDice : IPool
         _com.Visible = true;
         _com.SetXY(from.X, from.Y);
         _com.SetScale(1f, 1f);
+        _trail?.Play();
         var status = _com.GetController("status");
         if (status != null)
         {
@@ -102,6 +111,7 @@ public sealed class UISuperDice : IPool
     public void Reset()
     {
         _arrived = null;
+        _trail?.Stop(clear: true);
         if (_com != null)
         {
             Tweens.Kill(_com);
