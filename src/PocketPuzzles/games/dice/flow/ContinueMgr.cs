@@ -14,5 +14,11 @@ public sealed class ContinueMgr : GameCoreBase
             _Wnd.Open();
             return MsgRstInt.One;
         });
+        // Leaving the game for the menu drops the offer without ending anything.
+        Bind(MsgID.DiceClose, _ =>
+        {
+            _Wnd?.Abandon();
+            return MsgRstInt.One;
+        });
     }
 }

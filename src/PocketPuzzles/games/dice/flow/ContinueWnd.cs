@@ -222,6 +222,15 @@ public sealed class ContinueWnd : DicePopup
         Close();
     }
 
+    /// <summary>Closes without a decision: neither the clearing nor the end of the game follows.</summary>
+    public void Abandon()
+    {
+        _Cbv = null;
+        _Status = CloseStatus.NONE;
+        _Pause = true;
+        Close();
+    }
+
     public override bool OnClose()
     {
         _lookAds = null;

@@ -35,6 +35,15 @@ public sealed class DiceResultMgr : GameCoreBase
             _ResultWnd.Open();
             return MsgRstInt.One;
         });
+        Bind(MsgID.DiceClose, _ =>
+        {
+            if (_NullStep != null)
+            {
+                _NullStep._Cbv = null;
+                _NullStep.Close();
+            }
+            return MsgRstInt.One;
+        });
         Bind(MsgID.OpenDiceExpWnd, m =>
         {
             _ExpWnd ??= new DiceExpWnd();
