@@ -92,6 +92,28 @@ public class DiceToolTests
     }
 
     [Fact]
+    public void After_a_continue_the_next_two_pieces_are_single_even_when_a_deal_repeats_the_old_piece()
+    {
+        using var fx = new DiceFixture();
+        DiceFixture.Board("12...", ".....", ".....", ".....", ".....");
+        for (var round = 0; round < 40; round++)
+        {
+            FactoryMgr.SetNull();
+            FactoryMgr._SingleCount = 2;
+            // The piece thrown out was a single 1: half the first deals repeat it and are dealt again.
+            FactoryMgr._A = 1;
+            FactoryMgr._B = 0;
+            FactoryMgr._IsShuffle = true;
+            var first = FactoryMgr._Current;
+            Assert.True(first.single);
+            Assert.Equal(1, FactoryMgr._SingleCount);
+            FactoryMgr.SetNull();
+            Assert.True(FactoryMgr._Current.single);
+            Assert.Equal(0, FactoryMgr._SingleCount);
+        }
+    }
+
+    [Fact]
     public void Refresh_packs_cost_more_each_time_and_a_sixth_is_refused()
     {
         Assert.Equal([200, 400, 600, 1000, 1200], Enumerable.Range(1, 5).Select(ShuffleShopWnd.Price));
