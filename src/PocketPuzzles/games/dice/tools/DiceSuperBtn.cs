@@ -25,6 +25,8 @@ public sealed class DiceSuperBtn
     public Vector2 _TargetVec2;
     public Vector2 _TargetVec3;
     public int _Tick = CheckEvery;
+    private bool? _video;
+    private bool _flashing;
 
     private UiComponent? _effect;
     private UiTransition? _duang;
@@ -60,10 +62,6 @@ public sealed class DiceSuperBtn
         _TargetVec1 = _FuncBtn != null ? DiceFactory.Center(_FuncBtn) : new Vector2(100, 200);
         _TargetVec2 = _StarCom?.GetChild("image") is { } star ? DiceFactory.Center(star) : new Vector2(360, 200);
         _TargetVec3 = _boomImage != null ? DiceFactory.Center(_boomImage) : new Vector2(620, 200);
-        if (_boomImage != null)
-        {
-            TamselStudio.ShaderUtils.SetFlash(_boomImage, 30, 0.3f, 1f, 3);
-        }
         ChangeLge();
     }
 
@@ -124,7 +122,7 @@ public sealed class DiceSuperBtn
     {
         _CurSuperID = GlobalData._Luckys > 0 ? SUPER_DICE.LUCKY : GlobalData._Chests > 0 ? SUPER_DICE.CHEST : SUPER_DICE.NONE;
         Page(_StatusCol, _CurSuperID == SUPER_DICE.LUCKY ? 2 : _CurSuperID == SUPER_DICE.CHEST ? 1 : 0);
-        Page(_BoomCol, GlobalData._Boom > 0 ? 1 : 0);
+        ShowBoom();
         Page(_StarCol, GlobalData._Stars > 0 ? 1 : 0);
         ShowFuncTitle();
         _Tick = CheckEvery;
@@ -139,6 +137,19 @@ public sealed class DiceSuperBtn
         }
         _Tick = 0;
         var video = Msg.HasVideo();
+        if (video != _video)
+        {
+            _video = video;
+            ShowVideo(video);
+        }
+        if (video && _CurSuperID != SUPER_DICE.NONE && _duang != null && !_duang.IsPlaying)
+        {
+            _duang.Play(_duangDone, 6);
+        }
+    }
+
+    private void ShowVideo(bool video)
+    {
         if (_FuncBtn != null)
         {
             _FuncBtn.Grayed = !video;
@@ -150,10 +161,6 @@ public sealed class DiceSuperBtn
         if (_effect != null)
         {
             _effect.Visible = video;
-        }
-        if (video && _CurSuperID != SUPER_DICE.NONE && _duang != null && !_duang.IsPlaying)
-        {
-            _duang.Play(_duangDone, 6);
         }
     }
 
@@ -259,8 +266,28 @@ public sealed class DiceSuperBtn
             return;
         }
         GlobalData._Boom -= 1;
-        Page(_BoomCol, GlobalData._Boom > 0 ? 1 : 0);
+        ShowBoom();
         DiceTools.BoomDice(5, _TargetVec3);
+    }
+
+    /// <summary>The bomb's page, and its flash while a charge waits.</summary>
+    private void ShowBoom()
+    {
+        var armed = GlobalData._Boom > 0;
+        Page(_BoomCol, armed ? 1 : 0);
+        if (_boomImage == null || armed == _flashing)
+        {
+            return;
+        }
+        _flashing = armed;
+        if (armed)
+        {
+            TamselStudio.ShaderUtils.SetFlash(_boomImage, 30, 0.3f, 1f, 3);
+        }
+        else
+        {
+            TamselStudio.ShaderUtils.ResetShader(_boomImage);
+        }
     }
 
     private static void NeedVideo()
