@@ -26,23 +26,34 @@ internal static class EffectsBench
         var target = new UiImage();
         target.SetSize(40, 40);
         Stage.Current!.Root.AddChild(target);
-        // Once to make every pooled object, once measured.
-        Round(host, target);
-        var bytes = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        var frames = Round(host, target, measureOnly: true);
-        sw.Stop();
-        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        report.Add("20 effects + 21-coin burst (warm pools)", $"{sw.Elapsed.TotalMicroseconds / frames:F1} µs/frame", $"{(double)bytes / frames:F1} B/frame", "headless, start of each effect included");
+        // Once to make every pooled object, then measured: both together, then each alone.
+        Round(host, target, effects: true, burst: true);
+        Measure(report, host, target, "20 effects + 21-coin burst (warm pools)", effects: true, burst: true);
+        Measure(report, host, target, "20 effects alone (warm pools)", effects: true, burst: false);
+        Measure(report, host, target, "21-coin burst alone (warm pools)", effects: false, burst: true);
     }
 
-    private static int Round(EngineHost host, UiImage target, bool measureOnly = false)
+    private static void Measure(Report report, EngineHost host, UiImage target, string what, bool effects, bool burst)
     {
-        for (var i = 0; i < 20; i++)
+        // Timestamps rather than a stopwatch object, so the measured span allocates nothing of its own.
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var start = Stopwatch.GetTimestamp();
+        var frames = Round(host, target, effects, burst);
+        var elapsed = Stopwatch.GetElapsedTime(start);
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        report.Add(what, $"{elapsed.TotalMicroseconds / frames:F1} µs/frame", $"{(double)bytes / frames:F1} B/frame", "headless, start of each effect included");
+    }
+
+    private static int Round(EngineHost host, UiImage target, bool effects, bool burst)
+    {
+        for (var i = 0; effects && i < 20; i++)
         {
             CrashBox.Get(i % 9, new Vector2(40 + (i * 32), 500 + (i % 4 * 60)));
         }
-        Msg.Send(MsgID.PlayBeizer, new Vector2(360, 1000), new Vector2(600, 80), null, target, 1f, "_Coin");
+        if (burst)
+        {
+            Msg.Send(MsgID.PlayBeizer, new Vector2(360, 1000), new Vector2(600, 80), null, target, 1f, "_Coin");
+        }
         const int frames = 150;
         host.RunFrames(frames);
         return frames;

@@ -1,6 +1,10 @@
 using PocketPuzzles.Bench;
 
-// Run in Release: dotnet run -c Release --project bench/PocketPuzzles.Bench [-- --ui | --window [--frames N]]
+// Run in Release: dotnet run -c Release --project bench/PocketPuzzles.Bench [-- --ui | --window [--frames N] | --screens [--window]]
+if (args.Contains("--screens"))
+{
+    return ScreenBudgetBench.Run(args);
+}
 if (args.Contains("--ui") || args.Contains("--window"))
 {
     return UiBench.Run(args);

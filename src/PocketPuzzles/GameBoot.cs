@@ -19,6 +19,10 @@ public static class GameBoot
         host.Main.AddComponent(new AnalyseUtils());
         host.Main.AddComponent(new LogCollect());
         host.Main.AddComponent(new AutoBrightness());
+        if (host.Options.Effects)
+        {
+            host.Main.AddComponent(new EffectShowcase());
+        }
         host.Main.AddComponent(new ShellKeys());
     }
 }

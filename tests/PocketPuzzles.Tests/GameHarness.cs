@@ -11,13 +11,19 @@ namespace PocketPuzzles.Tests;
 /// </summary>
 public sealed class GameHarness : IDisposable
 {
-    public GameHarness(IKeyValueStore? store = null, int seed = 1234, bool attachGame = true, bool pictures = false, string? assets = null, bool adverts = true)
+    public GameHarness(IKeyValueStore? store = null, int seed = 1234, bool attachGame = true, bool pictures = false, string? assets = null, bool adverts = true, bool banners = false)
     {
         Store = store ?? new MemoryKeyValueStore();
         Backend = new HeadlessBackend(renderPictures: pictures);
         Log = new EngineLog { EchoToConsole = false };
         var options = new EngineOptions { Headless = true, Seed = seed };
         Host = new EngineHost(Backend, options, new NonDisposingStore(Store), Log, new AssetStore(assets ?? AssetStore.LocateDefaultRoot()));
+        if (!banners)
+        {
+            // Taps in tests are given in design units of the full 720 x 1280 screen; the banner's
+            // strip would scale the game down beside it.
+            Host.Settings.Set("ads.units.bottomBanner", "");
+        }
         if (!adverts)
         {
             // The player's own switch: no advert is ever ready, none ever covers the game.

@@ -54,7 +54,11 @@ internal sealed class BannerStrip : IDisposable
             return;
         }
         var x = (parent.Width - _size.Width) * 0.5f;
-        _root.SetXY(x, position == AdPosition.Top ? 0f : parent.Height - _size.Height);
+        // A bottom strip sits in the room the stage keeps free below the game when there is such
+        // room; otherwise it can only lie over the game's lower edge.
+        var reserved = Stage.Current?.ReservedBottom ?? 0f;
+        var bottomY = reserved >= _size.Height - 0.5f ? parent.Height : parent.Height - _size.Height;
+        _root.SetXY(x, position == AdPosition.Top ? 0f : bottomY);
     }
 
     public void SetVisible(bool visible) => _root.Visible = visible;

@@ -67,6 +67,11 @@ public sealed class RecordingAudioDevice : IAudioDevice
         {
             _records.RemoveRange(0, Capacity / 2);
         }
+        else if (_records.Capacity < Capacity)
+        {
+            // Grown once to its bound, so recording allocates nothing after the first sound.
+            _records.Capacity = Capacity;
+        }
         _records.Add(new AudioRecord(Frame, action, clip, volume));
     }
 }

@@ -46,5 +46,10 @@ public static class PlainJson
         {
             return default;
         }
+        catch (ArgumentException)
+        {
+            // Text that is not valid UTF-16 (a lone surrogate) cannot even be handed to the reader.
+            return default;
+        }
     }
 }

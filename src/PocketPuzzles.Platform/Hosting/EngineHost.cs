@@ -93,8 +93,17 @@ public sealed class EngineHost : IDisposable
     public IReadOnlyList<IFrameHook> Hooks => _hooks;
 
     /// <summary>Runs one frame; false when the game should end (closed, replay over).</summary>
+    private readonly List<InputEvent> _injected = [];
+
+    /// <summary>Input given by a program (a bot, a benchmark) for the next frame, after the machine's own.</summary>
+    public void Inject(InputEvent e) => _injected.Add(e);
+
+    /// <summary>Milliseconds the last frame spent updating (input, scene, hooks), drawing (the renderers' calls) and presenting (the backend's end of frame).</summary>
+    public (double Update, double Draw, double Present) LastFrameTimes { get; private set; }
+
     public bool RunFrame(string? screenshotPath = null)
     {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         Input.BeginFrame();
         _frameInput.Clear();
         var signals = default(BackendSignals);
@@ -107,6 +116,11 @@ public sealed class EngineHost : IDisposable
             {
                 return false;
             }
+        }
+        if (_injected.Count > 0)
+        {
+            _frameInput.AddRange(_injected);
+            _injected.Clear();
         }
         _recorder?.WriteFrame(Clock.FrameCount + 1, step, _frameInput);
         // The step is the time that passed before this frame: focus and pause changes see it.
@@ -136,7 +150,10 @@ public sealed class EngineHost : IDisposable
             _appliedFrameRate = Clock.TargetFrameRate;
             Backend.SetTargetFrameRate(_appliedFrameRate);
         }
-        Draw(screenshotPath);
+        var updated = System.Diagnostics.Stopwatch.GetTimestamp();
+        var drawn = Draw(screenshotPath);
+        var presented = System.Diagnostics.Stopwatch.GetTimestamp();
+        LastFrameTimes = (Milliseconds(started, updated), Milliseconds(updated, drawn), Milliseconds(drawn, presented));
         if (Clock.FrameCount == 1)
         {
             FirstFrameMilliseconds = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
@@ -222,7 +239,10 @@ public sealed class EngineHost : IDisposable
         Backend.Dispose();
     }
 
-    private void Draw(string? screenshotPath)
+    private static double Milliseconds(long from, long to) => (to - from) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+
+    /// <summary>Draws the frame; answers the timestamp at which the renderers were done and the backend's end of frame began.</summary>
+    private long Draw(string? screenshotPath)
     {
         Backend.BeginDraw(ClearColor);
         var device = Backend.Graphics;
@@ -235,7 +255,9 @@ public sealed class EngineHost : IDisposable
             var alpha = (byte)Math.Clamp((1f - Screen.Brightness) * 255f, 0f, 255f);
             device.FillQuad(Quad.FromRect(0, 0, device.ViewportWidth, device.ViewportHeight), new Rgba(0, 0, 0, alpha));
         }
+        var drawn = System.Diagnostics.Stopwatch.GetTimestamp();
         Backend.EndDraw(screenshotPath);
+        return drawn;
     }
 
     private void ApplySignals(in BackendSignals signals)

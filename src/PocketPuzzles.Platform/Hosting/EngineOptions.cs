@@ -18,6 +18,7 @@ public sealed class EngineOptions
           --record FILE        record input events with their frame numbers to FILE
           --replay FILE        play back a recorded session, then exit
           --gallery            open the toolkit gallery instead of the game
+          --effects            play every particle effect over the game, in turn
           --help               show this help
         """;
 
@@ -42,6 +43,9 @@ public sealed class EngineOptions
     public string? Replay { get; set; }
 
     public bool Gallery { get; set; }
+
+    /// <summary>The game plays its effect gallery over the first screen.</summary>
+    public bool Effects { get; set; }
 
     public bool Help { get; set; }
 
@@ -74,6 +78,9 @@ public sealed class EngineOptions
                     break;
                 case "--gallery":
                     o.Gallery = true;
+                    break;
+                case "--effects":
+                    o.Effects = true;
                     break;
                 case "--data-dir":
                     o.DataDir = Next();

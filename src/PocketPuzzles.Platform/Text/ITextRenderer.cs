@@ -8,6 +8,14 @@ public interface ITextRenderer
 {
     TextImage Render(string text, in TextStyle style, float maxWidth, float pixelScale, bool rich);
 
+    /// <summary>
+    /// As <see cref="Render(string, in TextStyle, float, float, bool)"/>, and the renderer may draw into
+    /// <paramref name="recycle"/>, pixels the caller no longer needs (a text that changes every frame,
+    /// such as a counting score, then allocates no new buffer each time).
+    /// </summary>
+    TextImage Render(string text, in TextStyle style, float maxWidth, float pixelScale, bool rich, byte[]? recycle) =>
+        Render(text, style, maxWidth, pixelScale, rich);
+
     /// <summary>The size the text would take, in design units, without rasterising it.</summary>
     (float Width, float Height) Measure(string text, in TextStyle style, float maxWidth, bool rich);
 }

@@ -45,7 +45,10 @@ public sealed class SkiaTextRenderer : ITextRenderer, IDisposable
     /// </summary>
     public static SkiaTextRenderer Shared => _shared ??= CreateDefault();
 
-    public TextImage Render(string text, in TextStyle style, float maxWidth, float pixelScale, bool rich)
+    public TextImage Render(string text, in TextStyle style, float maxWidth, float pixelScale, bool rich) =>
+        Render(text, style, maxWidth, pixelScale, rich, null);
+
+    public TextImage Render(string text, in TextStyle style, float maxWidth, float pixelScale, bool rich, byte[]? recycle)
     {
         var scale = float.IsFinite(pixelScale) && pixelScale > 0 ? pixelScale : 1f;
         var safe = Sanitise(style);
@@ -62,7 +65,17 @@ public sealed class SkiaTextRenderer : ITextRenderer, IDisposable
         byte[] pixels = [];
         if (layout.HasInk && pixelWidth > 0 && pixelHeight > 0)
         {
-            pixels = new byte[pixelWidth * pixelHeight * 4];
+            var length = pixelWidth * pixelHeight * 4;
+            // A recycled buffer serves when it fits without wasting more than it holds.
+            if (recycle != null && recycle.Length >= length && recycle.Length <= length * 2)
+            {
+                pixels = recycle;
+                Array.Clear(pixels, 0, length);
+            }
+            else
+            {
+                pixels = new byte[length];
+            }
             Draw(layout, safe, scale, originX, originY, pixels, pixelWidth, pixelHeight);
         }
         else

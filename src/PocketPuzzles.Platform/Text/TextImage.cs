@@ -18,7 +18,12 @@ public sealed class TextImage
 
     public int PixelHeight { get; init; }
 
+    /// <summary>The pixels, row after row; a recycled buffer can be longer than the image, whose pixels are its first <see cref="PixelLength"/> bytes.</summary>
     public byte[] Pixels { get; init; } = [];
+
+    public int PixelLength => PixelWidth * PixelHeight * 4;
+
+    public ReadOnlySpan<byte> PixelSpan => Pixels.AsSpan(0, Math.Min(Pixels.Length, PixelLength));
 
     public float Width { get; init; }
 

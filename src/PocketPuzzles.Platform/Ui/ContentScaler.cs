@@ -41,10 +41,13 @@ public static class ContentScaler
     public static Vector2 RootSize(int screenWidth, int screenHeight) => new Vector2(screenWidth, screenHeight) / ScaleFactor;
 
     /// <summary>Recomputes the factor for a screen size; portrait designs fit the smaller ratio.</summary>
-    public static void Apply(int screenWidth, int screenHeight)
+    public static void Apply(int screenWidth, int screenHeight) => Apply((float)screenWidth, screenHeight);
+
+    /// <summary>As <see cref="Apply(int, int)"/> for an area that need not be whole pixels (the screen less a reserved strip).</summary>
+    public static void Apply(float screenWidth, float screenHeight)
     {
-        var sx = screenWidth / (float)DesignWidth;
-        var sy = screenHeight / (float)DesignHeight;
+        var sx = screenWidth / DesignWidth;
+        var sy = screenHeight / DesignHeight;
         ScaleFactor = Mode switch
         {
             ScreenMatchMode.MatchWidth => sx,

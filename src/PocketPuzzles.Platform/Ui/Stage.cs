@@ -21,6 +21,8 @@ public sealed class Stage : IFrameHook, IInputListener, IInlinePictureSizes, IDi
     private int _chainDepth;
     private int _screenWidth;
     private (int, int, ScreenMatchMode) _design;
+    private float _reservedBottom;
+    private float _layoutReserved = -1f;
     private int _screenHeight;
     private bool _touchActive;
     private bool _clickCancelled;
@@ -117,6 +119,19 @@ public sealed class Stage : IFrameHook, IInputListener, IInlinePictureSizes, IDi
     /// <summary>Viewport pixels per design unit.</summary>
     public float ScaleFactor { get; private set; } = 1f;
 
+    /// <summary>
+    /// Design units kept free below the root for a strip of the platform's own (a banner): the UI
+    /// is scaled to fit above it and centred, so no window ever lies under the strip.
+    /// </summary>
+    public float ReservedBottom => _reservedBottom;
+
+    /// <summary>Left edge of the root in viewport pixels (non-zero while the UI is centred beside a reserved strip).</summary>
+    public float RootOffsetX { get; private set; }
+
+    /// <summary>Keeps <paramref name="designUnits"/> free below the root from the next frame on; 0 gives the room back.</summary>
+    public void ReserveBottom(float designUnits) =>
+        _reservedBottom = float.IsFinite(designUnits) ? Math.Clamp(designUnits, 0f, ContentScaler.DesignHeight * 0.5f) : 0f;
+
     /// <summary>Where the pointer is, in root units.</summary>
     public Vector2 PointerPosition { get; private set; }
 
@@ -144,9 +159,9 @@ public sealed class Stage : IFrameHook, IInputListener, IInlinePictureSizes, IDi
         _bootScreen = host.BootScreen;
     }
 
-    public Vector2 ScreenToUi(Vector2 screen) => screen / ScaleFactor;
+    public Vector2 ScreenToUi(Vector2 screen) => new Vector2(screen.X - RootOffsetX, screen.Y) / ScaleFactor;
 
-    public Vector2 UiToScreen(Vector2 ui) => ui * ScaleFactor;
+    public Vector2 UiToScreen(Vector2 ui) => (ui * ScaleFactor) + new Vector2(RootOffsetX, 0f);
 
     /// <summary>The deepest touchable object at a point in root units, or null.</summary>
     public UiObject? HitTest(Vector2 point) => Root.HitTest(point);
@@ -187,7 +202,15 @@ public sealed class Stage : IFrameHook, IInputListener, IInlinePictureSizes, IDi
         _ctx.PixelScale = ScaleFactor;
         _ctx.DrawnObjects = 0;
         _ctx.BeginFrame();
-        _ctx.DrawObject(Root, Matrix3x2.CreateScale(ScaleFactor), 1f, false);
+        var world = Matrix3x2.CreateScale(ScaleFactor) * Matrix3x2.CreateTranslation(RootOffsetX, 0f);
+        // Beside a reserved strip the game is narrower than the screen: what flies past its edges
+        // stays inside its column (the strip below it included).
+        var clipped = RootOffsetX > 0f && _ctx.PushClip(world, Root.Width, Root.Height + _reservedBottom);
+        _ctx.DrawObject(Root, world, 1f, false);
+        if (clipped)
+        {
+            _ctx.PopClip();
+        }
         DrawnObjects = _ctx.DrawnObjects;
         if (_bootScreen is { Visible: true } && DrawnObjects > 1)
         {
@@ -202,7 +225,7 @@ public sealed class Stage : IFrameHook, IInputListener, IInlinePictureSizes, IDi
         {
             return;
         }
-        var pos = new Vector2(e.X, e.Y) / ScaleFactor;
+        var pos = ScreenToUi(new Vector2(e.X, e.Y));
         PointerPosition = pos;
         switch (e.Kind)
         {
@@ -485,17 +508,31 @@ public sealed class Stage : IFrameHook, IInputListener, IInlinePictureSizes, IDi
         var w = Math.Max(1, Device.ViewportWidth);
         var h = Math.Max(1, Device.ViewportHeight);
         var design = (ContentScaler.DesignWidth, ContentScaler.DesignHeight, ContentScaler.Mode);
-        if (w == _screenWidth && h == _screenHeight && design == _design)
+        if (w == _screenWidth && h == _screenHeight && design == _design && _reservedBottom == _layoutReserved)
         {
             return;
         }
         _screenWidth = w;
         _screenHeight = h;
         _design = design;
+        _layoutReserved = _reservedBottom;
         var old = ScaleFactor;
-        ContentScaler.Apply(w, h);
-        ScaleFactor = ContentScaler.ScaleFactor;
-        Root.SetSize(w / ScaleFactor, h / ScaleFactor);
+        if (_reservedBottom > 0f)
+        {
+            // The design plus the strip fit the screen; the root keeps the design width, centred.
+            ContentScaler.Apply((float)w, h * design.Item2 / (design.Item2 + _reservedBottom));
+            ScaleFactor = ContentScaler.ScaleFactor;
+            var rootWidth = MathF.Min(w / ScaleFactor, design.Item1);
+            RootOffsetX = MathF.Round((w - (rootWidth * ScaleFactor)) * 0.5f);
+            Root.SetSize(rootWidth, (h / ScaleFactor) - _reservedBottom);
+        }
+        else
+        {
+            ContentScaler.Apply(w, h);
+            ScaleFactor = ContentScaler.ScaleFactor;
+            RootOffsetX = 0f;
+            Root.SetSize(w / ScaleFactor, h / ScaleFactor);
+        }
         if (MathF.Abs(old - ScaleFactor) > 1e-4f)
         {
             Packages.RebuildAll(ScaleFactor);

@@ -11,6 +11,8 @@ public class UiComponent : UiObject
     private readonly List<UiObject> _children = [];
     private List<UiController>? _controllers;
     private List<UiTransition>? _transitions;
+    private float _laidWidth;
+    private float _laidHeight;
 
     /// <summary>Touches on the component's empty area hit the component itself.</summary>
     public bool Opaque { get; set; }
@@ -27,6 +29,50 @@ public class UiComponent : UiObject
     public IReadOnlyList<UiTransition> Transitions => (IReadOnlyList<UiTransition>?)_transitions ?? [];
 
     public UiObject AddChild(UiObject child) => AddChildAt(child, _children.Count);
+
+    protected override void OnSizeChanged()
+    {
+        var dw = Width - _laidWidth;
+        var dh = Height - _laidHeight;
+        _laidWidth = Width;
+        _laidHeight = Height;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            var c = _children[i];
+            var rel = c.Relations;
+            if (rel == UiRelation.None)
+            {
+                continue;
+            }
+            float mx = 0f, my = 0f;
+            if ((rel & UiRelation.Right) != 0)
+            {
+                mx = dw;
+            }
+            else if ((rel & UiRelation.CenterX) != 0)
+            {
+                mx = dw / 2f;
+            }
+            if ((rel & UiRelation.Bottom) != 0)
+            {
+                my = dh;
+            }
+            else if ((rel & UiRelation.CenterY) != 0)
+            {
+                my = dh / 2f;
+            }
+            if (mx != 0f || my != 0f)
+            {
+                c.SetXY(c.X + mx, c.Y + my);
+            }
+            var gw = (rel & UiRelation.Width) != 0 ? dw : 0f;
+            var gh = (rel & UiRelation.Height) != 0 ? dh : 0f;
+            if (gw != 0f || gh != 0f)
+            {
+                c.SetSize(c.Width + gw, c.Height + gh);
+            }
+        }
+    }
 
     public UiObject AddChildAt(UiObject child, int index)
     {

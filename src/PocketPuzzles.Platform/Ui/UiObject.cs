@@ -284,6 +284,9 @@ public class UiObject
         }
     }
 
+    /// <summary>How the object follows its parent's size changes.</summary>
+    public UiRelation Relations { get; set; }
+
     public void SetSize(float width, float height)
     {
         width = Math.Max(0f, width);
@@ -398,10 +401,10 @@ public class UiObject
         Matrix3x2.Invert(WorldMatrix, out var inv) ? Vector2.Transform(p, inv) : new Vector2(float.NaN);
 
     /// <summary>A point of this object in viewport pixels.</summary>
-    public Vector2 LocalToScreen(Vector2 p) => LocalToGlobal(p) * (Stage.Current?.ScaleFactor ?? 1f);
+    public Vector2 LocalToScreen(Vector2 p) => Stage.Current is { } stage ? stage.UiToScreen(LocalToGlobal(p)) : LocalToGlobal(p);
 
     /// <summary>A point in viewport pixels in this object's space.</summary>
-    public Vector2 ScreenToLocal(Vector2 p) => GlobalToLocal(p / (Stage.Current?.ScaleFactor ?? 1f));
+    public Vector2 ScreenToLocal(Vector2 p) => GlobalToLocal(Stage.Current is { } stage ? stage.ScreenToUi(p) : p);
 
     /// <summary>A point of this object in the space of another.</summary>
     public Vector2 TransformPoint(Vector2 p, UiObject target) => target.GlobalToLocal(LocalToGlobal(p));

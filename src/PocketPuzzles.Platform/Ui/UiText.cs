@@ -291,7 +291,7 @@ public class UiText : UiObject, ITextHolder, IColorHolder
         {
             if (!_grayTexture.IsValid)
             {
-                _grayTexture = ctx.Device.CreateTexture(img.PixelWidth, img.PixelHeight, ToGray(img.Pixels));
+                _grayTexture = ctx.Device.CreateTexture(img.PixelWidth, img.PixelHeight, ToGray(img.PixelSpan));
             }
             texture = _grayTexture;
         }
@@ -362,10 +362,11 @@ public class UiText : UiObject, ITextHolder, IColorHolder
             ctx.Device.DestroyTexture(_grayTexture);
             _grayTexture = default;
         }
-        var img = r.Render(_text, EffectiveStyle(_shrink), WrapWidth, ctx.PixelScale, IsRich);
+        // The previous image's pixels are already on the texture, so the new text may draw into them.
+        var img = r.Render(_text, EffectiveStyle(_shrink), WrapWidth, ctx.PixelScale, IsRich, Image?.Pixels);
         RenderCount++;
         Image = img;
-        if (img.PixelWidth <= 0 || img.PixelHeight <= 0 || img.Pixels.Length < img.PixelWidth * img.PixelHeight * 4)
+        if (img.PixelWidth <= 0 || img.PixelHeight <= 0 || img.Pixels.Length < img.PixelLength)
         {
             if (_texture.IsValid)
             {
@@ -377,16 +378,16 @@ public class UiText : UiObject, ITextHolder, IColorHolder
         }
         if (_texture.IsValid)
         {
-            ctx.Device.UpdateTexture(_texture, img.PixelWidth, img.PixelHeight, img.Pixels);
+            ctx.Device.UpdateTexture(_texture, img.PixelWidth, img.PixelHeight, img.PixelSpan);
         }
         else
         {
-            _texture = ctx.Device.CreateTexture(img.PixelWidth, img.PixelHeight, img.Pixels);
+            _texture = ctx.Device.CreateTexture(img.PixelWidth, img.PixelHeight, img.PixelSpan);
         }
         Rasterised(img);
     }
 
-    internal static byte[] ToGray(byte[] rgba)
+    internal static byte[] ToGray(ReadOnlySpan<byte> rgba)
     {
         var g = new byte[rgba.Length];
         for (var i = 0; i + 3 < rgba.Length; i += 4)

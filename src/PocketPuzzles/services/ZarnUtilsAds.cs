@@ -141,6 +141,12 @@ public sealed class ZarnUtilsAds : Component
         var adaptive = BannerSize.Adaptive(width);
         TopAds = new BannerMgr(new BannerAds(Network, d.BannerIDs, 0, adaptive, BannerShowTop));
         BtmAds = new BannerMgr(new BannerAds(Network, d.BtmBannerIDs, 1, adaptive, BannerShowBtm));
+        if (d.BtmBannerIDs.Length > 0)
+        {
+            // The bottom banner gets its own strip below the game for the whole run, so the layout
+            // never jumps when a banner comes or goes and no button ever lies under it.
+            Stage.Current?.ReserveBottom(MathF.Max(adaptive.Height, BannerSize.Standard.Height));
+        }
         BigAds = new BannerMgr(new BannerAds(Network, d.BigBannerIDs, 0, BannerSize.MediumRectangle, BannerShowBig));
         if (IsApplicationKey(d.MediationKey))
         {

@@ -34,6 +34,22 @@ public sealed class TextRendererTests(TextFixture fixture, ITestOutputHelper out
     }
 
     [Fact]
+    public void ARecycledBufferIsDrawnIntoCleanAndOnlyWhenItFits()
+    {
+        var counting = new TextStyle { Size = 48, Bold = true, OutlineWidth = 3, OutlineColor = new Rgba(0, 0, 0, 255) };
+        var first = R.Render("1888", counting, 0, 2f, false);
+        var next = R.Render("1011", counting, 0, 2f, false, first.Pixels);
+        var fresh = R.Render("1011", counting, 0, 2f, false);
+        Assert.Same(first.Pixels, next.Pixels);
+        Assert.True(next.PixelSpan.SequenceEqual(fresh.PixelSpan), "nothing of the old number may show through");
+
+        var tiny = R.Render("1", counting, 0, 2f, false, first.Pixels);
+        Assert.NotSame(first.Pixels, tiny.Pixels);
+        var big = R.Render("1888888888", counting, 0, 2f, false, fresh.Pixels);
+        Assert.NotSame(fresh.Pixels, big.Pixels);
+    }
+
+    [Fact]
     public void PixelsArePremultipliedAndInsideTheImage()
     {
         var img = R.Render("Level 12 — Ấp ẩn, quý giá!", Plain, 0, 2f, false);

@@ -141,3 +141,29 @@ public class GlowFlightTests
         Assert.Equal(5000, fly.t!.X);
     }
 }
+
+public class FlightAllocationTests
+{
+    [Fact]
+    public void Effects_and_a_coin_burst_allocate_nothing_once_their_pools_are_warm()
+    {
+        using var game = new GameHarness(adverts: false);
+        game.RunUntilManagers();
+        var target = new UiImage();
+        target.SetSize(40, 40);
+        Stage.Current!.Root.AddChild(target);
+        void Round()
+        {
+            for (var i = 0; i < 20; i++)
+            {
+                CrashBox.Get(i % 9, new Vector2(40 + (i * 32), 500 + (i % 4 * 60)));
+            }
+            Msg.Send(MsgID.PlayBeizer, new Vector2(360, 1000), new Vector2(600, 80), null, target, 1f, "_Coin");
+            game.RunFrames(150);
+        }
+        Round();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Round();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}

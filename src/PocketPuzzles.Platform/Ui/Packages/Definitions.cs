@@ -96,6 +96,7 @@ internal sealed class ObjectDef
     public int? SortingOrder;
     public string? Data;
     public bool? Draggable;
+    public UiRelation Relations;
 
     public PackageItem? Item;
     public string? Url;

@@ -371,6 +371,10 @@ internal sealed class ObjectBuilder
                 {
                     com.ClipChildren = cl;
                 }
+                if (od.Children != null)
+                {
+                    BuildChildren(od.Children, com, pkg, depth, made);
+                }
                 if (com is UiButton b)
                 {
                     if (od.Mode is { } mode)
@@ -458,6 +462,7 @@ internal sealed class ObjectBuilder
     private static void ApplyCommon(UiObject o, ObjectDef od)
     {
         o.Name = od.Name;
+        o.Relations = od.Relations;
         if (od.Size is { } size && o is not UiText)
         {
             o.SetSize(size.X, size.Y);

@@ -32,7 +32,7 @@ internal sealed class PackageReader
     private static readonly HashSet<string> GearPropertyKeys = ["visible", "xy", "size", "scale", "rotation", "alpha", "color", "text", "icon"];
     private static readonly HashSet<string> CommonKeys =
         ["type", "name", "xy", "size", "scale", "rotation", "pivot", "anchor", "alpha", "visible", "touchable", "grayed", "enabled",
-         "sortingOrder", "data", "draggable", "gears"];
+         "sortingOrder", "data", "draggable", "gears", "relate"];
 
     private static readonly Dictionary<ObjectType, HashSet<string>> TypeKeys = new()
     {
@@ -412,6 +412,37 @@ internal sealed class PackageReader
     private static int IndexFromText(ControllerDef cd, string text) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var i) && i < cd.Pages.Count ? i : -1;
 
+    private UiRelation Relations(DataNode node, string what)
+    {
+        if (node["relate"] is not { } rel)
+        {
+            return UiRelation.None;
+        }
+        var result = UiRelation.None;
+        IEnumerable<DataNode> parts = rel.Kind == DataKind.Array ? rel.Items : [rel];
+        foreach (var part in parts)
+        {
+            var flag = part.Kind == DataKind.String ? part.String switch
+            {
+                "width" => UiRelation.Width,
+                "height" => UiRelation.Height,
+                "size" => UiRelation.Width | UiRelation.Height,
+                "right" => UiRelation.Right,
+                "bottom" => UiRelation.Bottom,
+                "centerX" => UiRelation.CenterX,
+                "centerY" => UiRelation.CenterY,
+                "center" => UiRelation.CenterX | UiRelation.CenterY,
+                _ => UiRelation.None,
+            } : UiRelation.None;
+            if (flag == UiRelation.None)
+            {
+                Error(part, what + ": \"relate\" takes width, height, size, right, bottom, centerX, centerY or center; found " + part.Describe());
+            }
+            result |= flag;
+        }
+        return result;
+    }
+
     private void ReadChildren(DataNode list, List<ObjectDef> into, ComponentDef owner, string where)
     {
         foreach (var c in list.Items)
@@ -461,6 +492,7 @@ internal sealed class PackageReader
         od.SortingOrder = Int(node, "sortingOrder", what);
         od.Data = Str(node, "data", what);
         od.Draggable = Bool(node, "draggable", what);
+        od.Relations = Relations(node, what);
         if (od.Size is { } sz && (sz.X < 0 || sz.Y < 0))
         {
             Error(node["size"]!, what + ": sizes cannot be negative");
@@ -539,15 +571,9 @@ internal sealed class PackageReader
                     od.Clip = Bool(node, "clip", what);
                     if (Section(node, "children") is { } kids)
                     {
-                        if (od.Item != null || od.Url != null)
-                        {
-                            Error(kids, what + ": a component made from \"src\" cannot list its own \"children\"");
-                        }
-                        else
-                        {
-                            od.Children = [];
-                            ReadChildren(kids, od.Children, owner, what);
-                        }
+                        // With "src" these are added after the source component's own children.
+                        od.Children = [];
+                        ReadChildren(kids, od.Children, owner, what);
                     }
                 }
                 else if (od.Item == null && od.Url == null)

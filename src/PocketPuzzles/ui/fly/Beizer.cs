@@ -8,7 +8,9 @@ public sealed class Beizer : IPool
 {
     public const float _Sp = 0.9f;
 
-    public Vector2[]? _Points;
+    /// <summary>The flight's path; the buffer is kept between flights, <see cref="_Flying"/> says whether it is in use.</summary>
+    public readonly Vector2[] _Points = new Vector2[10];
+    public bool _Flying;
     public int index;
     public int _WaitTime;
     public Action? _Cb;
@@ -49,7 +51,8 @@ public sealed class Beizer : IPool
         var u = BezierUtils.Direction(d);
         var p = BezierUtils.Direction(new Vector2(d.Y, -d.X));
         var control = ((start + end) / 2) - (10 * u) + (side * p);
-        _Points = BezierUtils.GetBeizerList(start, control, end, 10);
+        BezierUtils.FillBeizerList(start, control, end, _Points);
+        _Flying = true;
         index = 0;
         _WaitTime = wait;
         _Cb = act;
@@ -62,7 +65,7 @@ public sealed class Beizer : IPool
     /// <summary>Steps the flight; true once it has landed.</summary>
     public bool OnUpdate(int tick)
     {
-        if (_Points == null)
+        if (!_Flying)
         {
             return true;
         }
@@ -112,7 +115,7 @@ public sealed class Beizer : IPool
         }
         var cb = _Cb;
         _Cb = null;
-        _Points = null;
+        _Flying = false;
         cb?.Invoke();
         return true;
     }
@@ -144,7 +147,7 @@ public sealed class Beizer : IPool
         {
             _Icon.Url = _Url;
         }
-        var first = _Points![0];
+        var first = _Points[0];
         _Go.SetXY(first.X, first.Y);
         _Go.SetScale(_Scale, _Scale);
         _Go.Visible = true;
@@ -152,7 +155,7 @@ public sealed class Beizer : IPool
 
     public void Reset()
     {
-        _Points = null;
+        _Flying = false;
         _Cb = null;
         _Img = null;
         index = 0;

@@ -9,13 +9,20 @@ public static class BezierUtils
     public static Vector2[] GetBeizerList(Vector2 startPoint, Vector2 controlPoint, Vector2 endPoint, int segmentNum)
     {
         var points = new Vector2[Math.Max(0, segmentNum)];
-        for (var i = 1; i <= segmentNum; i++)
+        FillBeizerList(startPoint, controlPoint, endPoint, points);
+        return points;
+    }
+
+    /// <summary>The same points written into a buffer of the wanted length, for flights that reuse theirs.</summary>
+    public static void FillBeizerList(Vector2 startPoint, Vector2 controlPoint, Vector2 endPoint, Span<Vector2> points)
+    {
+        var n = points.Length;
+        for (var i = 1; i <= n; i++)
         {
-            var t = i / (float)segmentNum;
+            var t = i / (float)n;
             var u = 1 - t;
             points[i - 1] = (u * u * startPoint) + (2 * u * t * controlPoint) + (t * t * endPoint);
         }
-        return points;
     }
 
     /// <summary>A unit vector, or zero for a zero vector (a flight that starts where it ends).</summary>
