@@ -3,8 +3,8 @@ using PocketPuzzles.Dice;
 namespace PocketPuzzles.Tests.games.dice;
 
 /// <summary>
-/// The continue offer's countdown frames allocate nothing once warm; only the few frames that
-/// play the tick sound (the headless audio records it) or draw a new digit may.
+/// The continue offer's countdown frames allocate nothing once warm; only the frame of each
+/// second, which draws the new digit and plays the tick, may.
 /// </summary>
 [Collection("dice window")]
 public class DiceFlowAllocationTests : IDisposable
@@ -37,7 +37,8 @@ public class DiceFlowAllocationTests : IDisposable
             frames += bytes > 0 ? 1 : 0;
         }
         Assert.True(cont._Wnd!._Exist);
-        Assert.InRange(frames, 0, 8);
-        Assert.InRange(total, 0, 2048);
+        // Five seconds go by: at most one frame a second draws its new digit and plays its tick.
+        Assert.InRange(frames, 0, 6);
+        Assert.InRange(total, 0, 6 * 4096);
     }
 }
