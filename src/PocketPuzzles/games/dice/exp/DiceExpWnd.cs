@@ -67,7 +67,6 @@ public sealed class DiceExpWnd : DicePopup
     public override void ChangeLge()
     {
         SetTitle("恭喜！", false);
-        Key("_Title", "恭喜！");
         ShowExp();
     }
 

@@ -24,6 +24,7 @@ public sealed class ContinueWnd : DicePopup
     private ITextHolder? _seconds;
     private int _shown = -1;
     private int _poll;
+    private bool _rich;
     private readonly Action _close;
     private readonly Action _clear;
     private readonly Action<bool> _onVideo;
@@ -101,6 +102,7 @@ public sealed class ContinueWnd : DicePopup
     private void Offer()
     {
         var rich = Msg.GetCoins() >= _Cost;
+        _rich = rich;
         if (rich)
         {
             Format("_DescLab", "花费{0}金币,可以炸掉{1}个骰子！", _Cost, DiceTools.ContinueCells);
@@ -126,6 +128,11 @@ public sealed class ContinueWnd : DicePopup
         {
             _poll = 0;
             RefreshVideo();
+            // Coins bought meanwhile (the shop, a gift) turn the offer into the coin one.
+            if ((Msg.GetCoins() >= _Cost) != _rich)
+            {
+                Offer();
+            }
         }
         if (_Pause || Msg.Send(MsgID.OpendShop)?._B == true)
         {

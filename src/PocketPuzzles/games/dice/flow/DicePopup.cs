@@ -65,10 +65,10 @@ public abstract class DicePopup : UIBase
         }
     }
 
-    /// <summary>The bright sweep over a video button.</summary>
+    /// <summary>The bright sweep over a video button, while a video is there to watch.</summary>
     protected static void Flash(UiObject? button)
     {
-        if (button != null)
+        if (button != null && Msg.HasVideo())
         {
             ShaderUtils.SetFlash(button, 30, 0.3f, 1f, 2);
         }

@@ -59,10 +59,14 @@ public sealed class DiceResultWnd : DicePopup
         if (_lookAds != null)
         {
             _lookAds.Title = Tr("免费[大]");
-            if (_lookAds.GetChild("title2") is ITextHolder t2)
+            if ((_lookAds.GetChild("title2") ?? Find("title2")) is ITextHolder t2)
             {
                 t2.Text = "+" + Number(ShopMgr._FreeGetCoins);
             }
+        }
+        if (_new?.GetChild("label") is ITextHolder badge)
+        {
+            badge._MText = "新纪录";
         }
         if (Find<UiButton>("_Replay") is { } replay)
         {
