@@ -52,7 +52,8 @@ public class DiceBotTests(ITestOutputHelper output) : IDisposable
                     break;
                 }
                 Msg.InComeCoins(GlobalData._ContinueCost);
-                game.RunFrames(2);
+                // The offer turns to coins at its next look at the balance.
+                game.RunSeconds(0.6);
                 DiceFlow.Tap(game, offers._Wnd!, "_Continue");
                 Assert.True(DiceFlow.WaitFor(game, () => DiceDataMgr._Datas.Count < 25, 3), "the continue cleared nothing");
                 Assert.Equal(16, DiceDataMgr._Datas.Count);
@@ -60,7 +61,8 @@ public class DiceBotTests(ITestOutputHelper output) : IDisposable
                 continues++;
             }
             moves.Add(count);
-            Assert.True(DiceFlow.WaitFor(game, () => results._ResultWnd?._Exist == true, 6), "no result screen");
+            // A game with a star shows the star window first; it closes by itself.
+            Assert.True(DiceFlow.WaitFor(game, () => results._ResultWnd?._Exist == true, 15), "no result screen");
             Assert.Empty(DiceDataMgr._Datas);
             game.RunSeconds(1.2);
             DiceFlow.Tap(game, results._ResultWnd!, "_Replay");
