@@ -101,6 +101,9 @@ public class DiceFlowScenarioTests : IDisposable
 
         coins = Msg.GetCoins();
         game.RunSeconds(1.5);
+        // The first game's score is the best score: the record badge shows.
+        Assert.Equal(score, GlobalData._HigthScore);
+        Assert.True(results._ResultWnd!._Wnd!.FindDescendant("_New")!.Visible, "no record badge");
         DiceFlow.Tap(game, results._ResultWnd!, "_Replay");
         Assert.True(DiceFlow.WaitFor(game, () => !results._ResultWnd!._Exist, 5), "the result screen did not close");
         Assert.Equal(coins + GlobalData._ResultCoins, Msg.GetCoins());

@@ -25,6 +25,8 @@ public class DiceFlowScreenTests : IDisposable
         game.Store.SetInt("_MaxScore", 1480);
         var player = new DicePlayer(game);
         player.OpenGame();
+        Assert.True(DiceFlow.Mgr<StartMgr>()._StartWnd?._Exist == true, "no start banner with a best score");
+        Save(game, "start");
         game.RunSeconds(5.5);
         DiceFlow.FillBut(404);
         DiceWindowTests.SetPiece(true, 3, 0);
@@ -51,6 +53,17 @@ public class DiceFlowScreenTests : IDisposable
         var player = new DicePlayer(game);
         player.OpenGame();
         game.RunSeconds(5.5);
+        DiceDataMgr.Insert(0, 7, 0, false);
+        DiceDataMgr.Insert(100, 2, 0, false);
+        DiceDataMgr.Insert(400, 1, 0, false);
+        Msg.Send(MsgID.OpenMergeWnd, 7);
+        var merge = DiceFlow.Mgr<MergeMgr>();
+        Assert.True(merge._MergeWnd?._Exist == true);
+        game.RunSeconds(0.8);
+        Save(game, "merge");
+        DiceFlow.Tap(game, merge._MergeWnd!, "_Claim");
+        Assert.True(DiceFlow.WaitFor(game, () => !DiceDataMgr.ContainsKey(400), 5), "the rocket did not take the 1");
+        game.RunSeconds(1.5);
         GlobalData._RecycleCount = 100;
         Msg.Send(MsgID.DiceRecycle);
         game.RunSeconds(0.6);
