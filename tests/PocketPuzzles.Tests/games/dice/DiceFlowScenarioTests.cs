@@ -190,4 +190,61 @@ public class DiceFlowScenarioTests : IDisposable
         player.Settle();
         Assert.False(merge._MergeWnd!._Exist);
     }
+
+    [Fact]
+    public void A_full_star_bar_opens_the_chest_and_the_window_hands_out_experience()
+    {
+        using var game = new GameHarness(adverts: false);
+        StartFromMenu(game);
+        game.RunSeconds(5.5);
+        GlobalData._Stars = 1;
+        GlobalData._TotalStars = 3;
+        GlobalData._StarIndex = 0;
+        var coins = Msg.GetCoins();
+        var exp = ((MsgRstFloat)Msg.Send(MsgID.GetExp)!)._F;
+        var done = false;
+        Msg.Send(MsgID.OpenDiceExpWnd, 0, 0, () => done = true);
+        var wnd = DiceFlow.Mgr<DiceResultMgr>()._ExpWnd!;
+        Assert.True(wnd._Exist);
+        Assert.True(DiceFlow.WaitFor(game, () => done, 12), "the star window never finished");
+        Assert.False(wnd._Exist);
+        // No gift window answers yet: the chest pays its 80 to 120 coins itself.
+        Assert.InRange(Msg.GetCoins() - coins, 80, 120);
+        Assert.Equal(1, GlobalData._StarIndex);
+        Assert.Equal(0, GlobalData._TotalStars);
+        Assert.Equal(10, wnd._CurExp);
+        Assert.True(((MsgRstFloat)Msg.Send(MsgID.GetExp)!)._F > exp || Msg.Send(MsgID.GetLv)!._I > 1);
+    }
+
+    [Fact]
+    public void The_refresh_shop_sells_five_packs_a_game_and_refuses_the_sixth()
+    {
+        using var game = new GameHarness(adverts: false);
+        StartFromMenu(game);
+        game.RunSeconds(5.5);
+        Msg.InComeCoins(5000);
+        var shop = DiceFlow.Mgr<ShuffleShopMgr>();
+        var spent = new List<int>();
+        for (var pack = 1; pack <= 6; pack++)
+        {
+            GlobalData._ShuffleCount = 0;
+            DicePlayer.Window!._Factory!.Refresh(false);
+            game.Tap(600, 1140);
+            Assert.True(DiceFlow.WaitFor(game, () => shop._Wnd?._Exist == true, 2), $"no shop for pack {pack}");
+            game.RunSeconds(0.5);
+            var coins = Msg.GetCoins();
+            DiceFlow.Tap(game, shop._Wnd!, "_Buy");
+            game.RunSeconds(0.5);
+            spent.Add(coins - Msg.GetCoins());
+            if (pack <= 5)
+            {
+                Assert.False(shop._Wnd!._Exist);
+                Assert.Equal(5, GlobalData._ShuffleCount);
+            }
+        }
+        Assert.Equal([200, 400, 600, 1000, 1200, 0], spent);
+        Assert.True(shop._Wnd!._Exist, "the sixth pack closed the shop");
+        Assert.Equal(0, GlobalData._ShuffleCount);
+        Assert.Equal(5, GlobalData._ShuffleBuy);
+    }
 }
