@@ -53,6 +53,11 @@ public class DiceFlowScreenTests : IDisposable
         var player = new DicePlayer(game);
         player.OpenGame();
         game.RunSeconds(5.5);
+        Msg.Send(MsgID.OpenMergeWnd, 5);
+        Assert.True(DiceFlow.Mgr<MergeMgr>()._SmallWnd?._Exist == true);
+        game.RunSeconds(0.6);
+        Save(game, "merge5");
+        game.RunSeconds(3);
         DiceDataMgr.Insert(0, 7, 0, false);
         DiceDataMgr.Insert(100, 2, 0, false);
         DiceDataMgr.Insert(400, 1, 0, false);
