@@ -61,8 +61,18 @@ public class DiceBotTests(ITestOutputHelper output) : IDisposable
                 continues++;
             }
             moves.Add(count);
-            // A game with a star shows the star window first; it closes by itself.
-            Assert.True(DiceFlow.WaitFor(game, () => results._ResultWnd?._Exist == true, 15), "no result screen");
+            // A game with a star shows the star window first; a full chest hands its coins over in the gift window.
+            var gifts = DiceFlow.Mgr<ClaimGiftMgr>();
+            for (var wait = 0; wait < 150 && results._ResultWnd?._Exist != true; wait++)
+            {
+                if (gifts._Wnd?._Exist == true)
+                {
+                    game.RunSeconds(1);
+                    gifts._Wnd?.Claim();
+                }
+                game.RunSeconds(0.1);
+            }
+            Assert.True(results._ResultWnd?._Exist == true, "no result screen");
             Assert.Empty(DiceDataMgr._Datas);
             game.RunSeconds(1.2);
             DiceFlow.Tap(game, results._ResultWnd!, "_Replay");

@@ -17,6 +17,9 @@ public class DiceFlowScenarioTests : IDisposable
     private static DicePlayer StartFromMenu(GameHarness game)
     {
         game.Store.SetInt("__DICE_GUIDE", 1);
+        game.Store.SetInt("_IS_GUIDE", 1);
+        // Today's login gift taken, so the menu stays on top.
+        game.Store.SetInt(DailyGiftMgr.OldIndexKey, DailyGiftMgr.TodayStamp);
         game.RunUntilManagers();
         var menu = DiceFlow.Mgr<MenuMgr>();
         Assert.True(DiceFlow.WaitFor(game, () => menu._Wnd?._Exist == true), "the menu did not open");
@@ -206,9 +209,13 @@ public class DiceFlowScenarioTests : IDisposable
         Msg.Send(MsgID.OpenDiceExpWnd, 0, 0, () => done = true);
         var wnd = DiceFlow.Mgr<DiceResultMgr>()._ExpWnd!;
         Assert.True(wnd._Exist);
+        // The chest's coins come through the gift window: claimed there, paid when they land.
+        var gifts = DiceFlow.Mgr<ClaimGiftMgr>();
+        Assert.True(DiceFlow.WaitFor(game, () => gifts._Wnd?._Exist == true, 12), "the chest opened no gift window");
+        game.RunSeconds(1);
+        DiceFlow.Tap(game, gifts._Wnd!, "_Claim");
         Assert.True(DiceFlow.WaitFor(game, () => done, 12), "the star window never finished");
         Assert.False(wnd._Exist);
-        // No gift window answers yet: the chest pays its 80 to 120 coins itself.
         Assert.InRange(Msg.GetCoins() - coins, 80, 120);
         Assert.Equal(1, GlobalData._StarIndex);
         Assert.Equal(0, GlobalData._TotalStars);

@@ -27,7 +27,7 @@ public sealed class DiceResultMgr : GameCoreBase
             return MsgRstInt.One;
         });
         Bind(MsgID.OpenedDiceNull, _ => MsgRstBool.Get(_NullStep?._Exist == true));
-        Bind(MsgID.OpenedResult, _ => MsgRstBool.Get(_NullStep?._Exist == true));
+        Bind(MsgID.OpenedResult, _ => MsgRstBool.Get(_NullStep?._Exist == true || DiceDailyComplete._Opened));
         Bind(MsgID.OpenDiceResultWnd, m =>
         {
             _ResultWnd ??= new DiceResultWnd();
