@@ -36,16 +36,16 @@ public static class MgrSlots
         static () => new RotateMgr(), // 25
         static () => new Dice.MenuMgr(), // 26
         static () => new Dice.DiceMgr(), // 27
-        null, // 28 Dice.ContinueMgr
-        null, // 29 Dice.DiceResultMgr
+        static () => new Dice.ContinueMgr(), // 28
+        static () => new Dice.DiceResultMgr(), // 29
         static () => new Dice.DailyGiftMgr(), // 30
-        null, // 31 Dice.MergeMgr
+        static () => new Dice.MergeMgr(), // 31
         static () => new Dice.GuideMgr(), // 32
         static () => new Dice.MaskMgr(), // 33
-        null, // 34 Dice.StartMgr
-        null, // 35 Dice.ReplayMgr
-        null, // 36 Dice.ShuffleShopMgr
-        null, // 37 Dice.GameToolMgr
+        static () => new Dice.StartMgr(), // 34
+        static () => new Dice.ReplayMgr(), // 35
+        static () => new Dice.ShuffleShopMgr(), // 36
+        static () => new Dice.GameToolMgr(), // 37
         static () => new NiePaopao.EventListen(), // 38
         static () => new FidgetSpinner.FidgetSpinnerMgr(), // 39
         static () => new Els1010(), // 40 Els1010

@@ -149,6 +149,8 @@ public class FlightAllocationTests
     {
         using var game = new GameHarness(adverts: false);
         game.RunUntilManagers();
+        // The first game's start notices come and go in their first seconds.
+        game.RunSeconds(6);
         var target = new UiImage();
         target.SetSize(40, 40);
         Stage.Current!.Root.AddChild(target);

@@ -20,9 +20,9 @@ public static class DiceDataMgr
     public static UiComponent? _Root;
 
     private static readonly Action StartChain = static () => GameCenter.Loop(false);
-    private static readonly Action<int> FireTool = static _ => { };
+    private static readonly Action<int> FireTool = static key => DiceTools.Fire(key);
 
-    /// <summary>Fires a tool die at its cell; the tools manager installs it.</summary>
+    /// <summary>Fires a tool die at its cell (tests may watch it).</summary>
     public static Action<int> _ToolFire = FireTool;
 
     private static int _toolKey = -1;

@@ -27,6 +27,7 @@ public sealed class DiceFactory
     private readonly DiceDragMgr _drag;
     private readonly Action _afterShuffle;
     private readonly Action _afterTool;
+    private readonly Action _afterShop;
     private int _tool;
 
     public DiceFactory(UiComponent wnd, DiceDragMgr drag)
@@ -34,6 +35,7 @@ public sealed class DiceFactory
         _drag = drag;
         _afterShuffle = AfterShuffle;
         _afterTool = AfterTool;
+        _afterShop = () => Refresh(false);
         _FactoryCom = wnd.GetChild("_Rotate") as UiComponent;
         _Effect = _FactoryCom?.GetChild("_Zero");
         _GridA = _FactoryCom?.GetChild("_Single") as UiButton;
@@ -170,7 +172,7 @@ public sealed class DiceFactory
             _FreeShuffle();
             return;
         }
-        Msg.Send(MsgID.OpenShuffleShop, GlobalData._ShuffleBuy + 1);
+        Msg.Send(MsgInt2Cb.Get(MsgID.OpenShuffleShop, GlobalData._ShuffleBuy + 1, 0, _afterShop));
     }
 
     private void OnRotate(UiEvent e)

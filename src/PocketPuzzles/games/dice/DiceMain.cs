@@ -11,9 +11,11 @@ public sealed class DiceMain : UIBase
     public DiceDragMgr? _Drag;
     public DiceScore? _ScoreUI;
     public DiceGuide? _Guide;
+    public DiceUI? _UI;
+    public DiceSuperBtn? _SuperBtn;
+    public DiceGift? _Gift;
+    public DiceRecycle? _Recycle;
 
-    private UiButton? _lvLab;
-    private UiObject? _theme;
     private bool _ready;
     private readonly Action _start;
     private readonly Action _afterTarget;
@@ -53,20 +55,12 @@ public sealed class DiceMain : UIBase
         _Drag = new DiceDragMgr();
         _Factory = new DiceFactory(wnd, _Drag);
         _DragDrop = new DiceDragDrop(wnd, _Drag, _Factory);
+        _UI = new DiceUI(wnd);
+        _SuperBtn = new DiceSuperBtn(wnd);
         _Guide = new DiceGuide(this, wnd);
+        _Gift = new DiceGift(wnd);
         _ScoreUI = new DiceScore(wnd);
-        _lvLab = wnd.GetChild("_LvLab") as UiButton;
-        _lvLab?.OnClick.Add(static _ => Msg.Send(MsgID.OpenLevelMedalWnd));
-        _theme = wnd.GetChild("_Theme");
-        _theme?.OnClick.Add(static _ => Msg.Send(MsgID.OpenTheme, 1));
-        wnd.GetChild("_Pause")?.OnClick.Add(static _ => Msg.Send(MsgID.OpenPauseWnd, 0));
-        wnd.GetChild("_Repaly")?.OnClick.Add(static _ =>
-        {
-            if (GlobalData._Start)
-            {
-                Msg.Send(MsgID.OpenReplayWnd);
-            }
-        });
+        _Recycle = new DiceRecycle(wnd);
         _ready = false;
         base.OnOpen();
         _ready = true;
@@ -146,27 +140,41 @@ public sealed class DiceMain : UIBase
 
     public void RefreshLevel()
     {
-        if (_lvLab != null)
-        {
-            _lvLab.Title = (Msg.Send(MsgID.GetLv)?._I ?? 1).ToString(CultureInfo.InvariantCulture);
-            GlobalData._ExpTarget = DiceFactory.Center(_lvLab);
-        }
-        if (_theme != null)
-        {
-            _theme.Visible = GlobalData._TargetComplete;
-        }
+        _UI?.RefreshLevel();
+        _Gift?.Refresh(true);
     }
+
+    /// <summary>A badge to collect (kind, key, position), or without one the buttons' pages again.</summary>
+    public void RefreshSuper(IMsg msg)
+    {
+        if (msg is MsgInt2Vec2 m)
+        {
+            _SuperBtn?.Refresh(m._Value1, m._Value2, m._Vec2);
+            return;
+        }
+        _SuperBtn?.Reset();
+    }
+
+    public void Recycle() => _Recycle?.Refresh();
+
+    public void SetTool(int tool) => _Factory?.SetTool(tool);
 
     public override void OnUpdate(int tick)
     {
         _DragDrop?.OnUpdate(tick);
+        _UI?.OnUpdate(tick);
+        _SuperBtn?.OnUpdate(tick);
+        _Gift?.OnUpdate(tick);
         _ScoreUI?.OnUpdate(tick);
+        _Recycle?.OnUpdate(tick);
     }
 
     public override void ChangeLge()
     {
         _ScoreUI?.ChangeLge();
         _Guide?.ChangeLge();
+        _SuperBtn?.ChangeLge();
+        _Gift?.ChangeLge();
     }
 
     public override void SetTheme(bool _OnOpen)

@@ -10,6 +10,7 @@ public sealed class DiceMgr : GameCoreBase
     static DiceMgr()
     {
         PictureRecipes.Register(new DiceFaceRecipe());
+        PictureRecipes.Register(new DiceFlowRecipe());
     }
 
     public override int _Tag => 1;
@@ -30,6 +31,9 @@ public sealed class DiceMgr : GameCoreBase
             DiceDailyComplete.OpenOnce();
             return MsgRstInt.One;
         });
+        Bind(MsgID.DiceRefreshSuper, RefreshSuper);
+        Bind(MsgID.DiceRecycle, _ => Do(static m => m.Recycle()));
+        Bind(MsgID.SelectedDiceTool, SelectedTool);
     }
 
     public override IMsgRst? Start(IMsg msg)
@@ -65,6 +69,24 @@ public sealed class DiceMgr : GameCoreBase
             _Main.Open();
         }
         _Main.Daily(key);
+        return MsgRstInt.One;
+    }
+
+    private IMsgRst? RefreshSuper(IMsg msg)
+    {
+        if (_Main != null && _Main._Exist)
+        {
+            _Main.RefreshSuper(msg);
+        }
+        return MsgRstInt.One;
+    }
+
+    private IMsgRst? SelectedTool(IMsg msg)
+    {
+        if (_Main != null && _Main._Exist && msg is MsgInt m)
+        {
+            _Main.SetTool(m._Value);
+        }
         return MsgRstInt.One;
     }
 

@@ -34,6 +34,8 @@ public sealed class ExpMgr : MessagerBase, IMgr
             // The next level checks the rest at once.
             Msg.Send(MsgID.UpLv, 0);
             Msg.Send(MsgID.CompleteTask, (int)TaskType.UpLevel, _CurLv, false);
+            // The dice header shows the new level at once.
+            Msg.Send(MsgID.DiceLevelUp);
         }
         PlayerPrefsMgr.SetInt("ExpSys_CurExp", _CurExp);
         return null;

@@ -26,6 +26,7 @@ public static class FactoryMgr
             {
                 GameCenter.RefreshGrid();
                 _Index++;
+                var singles = _SingleCount;
                 _cur = SetCurrent();
                 if (_IsShuffle)
                 {
@@ -33,6 +34,8 @@ public static class FactoryMgr
                     while (_cur.a == _A && _cur.b == _B)
                     {
                         PoolsMgr.Reset(_cur);
+                        // A deal thrown back counts for nothing, not even a forced single.
+                        _SingleCount = singles;
                         _cur = SetCurrent();
                     }
                 }

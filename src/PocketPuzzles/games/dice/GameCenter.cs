@@ -84,26 +84,14 @@ public static class GameCenter
         _MaxID = 1;
     }
 
-    /// <summary>Clears the board and resets the game.</summary>
+    /// <summary>Clears the board (every die falls away) and resets the game.</summary>
     public static void GameOver(bool _ReStart)
     {
         DeleteAll();
         ResetData();
     }
 
-    /// <summary>Empties the board and the saved board; the dealer starts over with a single.</summary>
-    public static void DeleteAll()
-    {
-        var any = DiceDataMgr._Datas.Count > 0;
-        DiceDataMgr.ClearBoard();
-        if (any)
-        {
-            Msg.PlaySound("骰子-结束骰子落下");
-        }
-        DiceHistory.Clear();
-        FactoryMgr._SingleCount = 1;
-        Msg.Send(MsgID.DiceFreeShuffle);
-    }
+    public static void DeleteAll() => DiceTools.DeleteAll();
 
     /// <summary>One resolution step; <paramref name="_Once"/> false starts a new chain.</summary>
     public static void Loop(bool _Once)
@@ -278,12 +266,19 @@ public static class GameCenter
         Msg.Send(MsgCallBackBool.Get(MsgID.OpenDiceNullStep, NullStepClosed));
     }
 
-    /// <summary>Ends a lost game: the board empties and the result screen follows.</summary>
+    /// <summary>Ends a lost game: the board empties and, 2 s later, the result screen follows.</summary>
     public static void GameOverWnd()
     {
         DeleteAll();
         GlobalData._Start = false;
-        Msg.Send(MsgID.OpenDiceResultWnd);
+        Tweens.DelayedCall(2f, ShowResult);
+    }
+
+    /// <summary>Abandons the game: after 1 s an interstitial, then the board clears and a new game starts 1 s later.</summary>
+    public static void Replay()
+    {
+        GlobalData._Start = false;
+        Tweens.DelayedCall(1f, ReplayAd);
     }
 
     private static void AfterNullStep()
@@ -296,8 +291,60 @@ public static class GameCenter
         FactoryMgr._SingleCount = 2;
         var life = GlobalData._Life;
         GlobalData._Life = life - 1;
-        Msg.Send(MsgInt2Cb.Get(MsgID.OpenContinue, life, 0, ContinueRefused));
+        if (Msg.Send(MsgInt2Cb.Get(MsgID.OpenContinue, life, 0, ContinueRefused)) == null)
+        {
+            // Nobody offers a continue: the game ends as if it had been refused.
+            GameOverWnd();
+        }
     }
+
+    /// <summary>The continue was taken: nine cells empty and play goes on.</summary>
+    public static void Continue()
+    {
+        DiceTools.DeleteGrid();
+        GlobalData._Start = true;
+    }
+
+    private static void ShowResult()
+    {
+        // Stars collected in this game are counted into the star chest before the result.
+        if (GlobalData._Stars > 0 && GlobalData.GameStatus == GAME_STATUS.NONE
+            && Msg.Send(MsgInt2Cb.Get(MsgID.OpenDiceExpWnd, 0, 0, OpenResult)) != null)
+        {
+            return;
+        }
+        OpenResult();
+    }
+
+    private static void OpenResult()
+    {
+        if (Msg.Send(MsgInt2Cb.Get(MsgID.OpenDiceResultWnd, 0, 0, ResultClosed)) == null)
+        {
+            ResultClosed();
+        }
+    }
+
+    private static void ResultClosed() => DiceAds.Interstitial(NextGame);
+
+    private static void NextGame()
+    {
+        ResetData();
+        if (GlobalData.GameStatus == GAME_STATUS.DAILY && Msg.Send(MsgID.Challenge) != null)
+        {
+            return;
+        }
+        Msg.Send(MsgID.DiceReplay);
+    }
+
+    private static void ReplayAd() => DiceAds.Interstitial(ReplayClear);
+
+    private static void ReplayClear()
+    {
+        GameOver(true);
+        Tweens.DelayedCall(1f, ReplayStart);
+    }
+
+    private static void ReplayStart() => Msg.Send(MsgID.DiceReplay);
 
     private static bool HasDailyDie()
     {

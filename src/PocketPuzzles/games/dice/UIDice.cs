@@ -25,10 +25,15 @@ public sealed class UIDice : IPool
     private UiController? _status;
     private UiTransition? _maskIn;
     private readonly Action _release;
+    private readonly Action<Tween> _fallStep;
+    private Vector2 _fallFrom;
+    private int _fallSide;
+    private int _fallDelay;
 
     public UIDice()
     {
         _release = Release;
+        _fallStep = FallStep;
     }
 
     public PoolType _PoolType => PoolType.UIDice;
@@ -126,6 +131,69 @@ public sealed class UIDice : IPool
         Release();
     }
 
+    /// <summary>Blown up by a rocket: off the board at once; the rocket's arrival hands it back.</summary>
+    public void Boom()
+    {
+        DiceDataMgr.RemoveKey(_Key);
+        ShowMask(false);
+    }
+
+    /// <summary>Removed by a tool: no score, no chain; its badge is still collected.</summary>
+    public void BoomHorizontal()
+    {
+        DiceDataMgr.RemoveKey(_Key);
+        Msg.Send(MsgID.DiceRecycle);
+        Msg.Send(MsgID.DiceRefreshSuper, (int)_SUPER_TYPE, _Key, ScreenPos());
+        if (_ID <= 15)
+        {
+            GlobalData.ColorEffect(this);
+        }
+        Release();
+        DiceHistory.Save();
+    }
+
+    /// <summary>
+    /// Falls off the board: it tips toward a random side over 2 s and, after a short wait, drops in an
+    /// arc (16-ms steps, sideways 0.16 × 30, down 0.16 × a speed from −200 growing by 20 a step).
+    /// </summary>
+    public void Delete()
+    {
+        DiceDataMgr.RemoveKey(_Key);
+        _Match = true;
+        var com = _Com;
+        var root = DiceDataMgr._Root;
+        if (com == null || com.IsDisposed || root == null || root.IsDisposed)
+        {
+            Release();
+            return;
+        }
+        ShowMask(false);
+        Tweens.Kill(com);
+        root.AddChild(com);
+        _fallSide = Engine.Random.Range(0, 2) == 0 ? -1 : 1;
+        _fallDelay = Engine.Random.Range(1, 15);
+        _fallFrom = com.Position;
+        com.TweenRotate(_fallSide * 5 * Engine.Random.Range(15, 50), 2f).SetEase(EaseType.Linear);
+        Tweens.To(0f, 1f, 2f).SetTarget(com).OnUpdate(_fallStep).OnComplete(_release);
+    }
+
+    private void FallStep(Tween t)
+    {
+        var com = _Com;
+        if (com == null)
+        {
+            return;
+        }
+        var steps = (int)(t.Elapsed * 1000f / 16f) - _fallDelay;
+        if (steps <= 0)
+        {
+            return;
+        }
+        // Σ over the steps of the speed −200 + 20 i, in closed form.
+        var drop = 0.16f * ((-200f * steps) + (10f * steps * (steps - 1)));
+        com.SetXY(_fallFrom.X + (_fallSide * 0.16f * 30f * steps), _fallFrom.Y + drop);
+    }
+
     /// <summary>Centre of the die in root units (a die without picture answers its cell's place).</summary>
     public Vector2 ScreenPos() => DiceDataMgr.GetPos(_Key);
 
@@ -157,7 +225,14 @@ public sealed class UIDice : IPool
         _Com = null;
     }
 
-    private void Release() => PoolsMgr.Reset(this);
+    /// <summary>Back to the pool (at most once: a die already returned stays where it is).</summary>
+    public void Release()
+    {
+        if (!_Reseted)
+        {
+            PoolsMgr.Reset(this);
+        }
+    }
 
     private void EnsureView()
     {
