@@ -16,7 +16,7 @@ public class SoakTests(ITestOutputHelper output)
         store.SetInt("__DICE_GUIDE", 1);
         store.SetInt("ExpSys_CurLv", 30);
         using var run = new SoakRun(store, seed: 20261223);
-        const long frames = 100_000;
+        var frames = long.TryParse(Environment.GetEnvironmentVariable("POCKET_SOAK_FRAMES"), out var f) ? f : 100_000;
         long halfMemory = 0;
         long peak = 0;
         var createdAtHalf = 0;

@@ -31,7 +31,9 @@ public static class FactoryMgr
                 if (_IsShuffle)
                 {
                     _IsShuffle = false;
-                    while (_cur.a == _A && _cur.b == _B)
+                    // The guide deals a fixed piece and a board can leave only one kind: a bounded
+                    // number of new draws, never a loop that cannot end.
+                    for (var tries = 0; tries < 64 && !GlobalData._Guiding && _cur.a == _A && _cur.b == _B; tries++)
                     {
                         PoolsMgr.Reset(_cur);
                         // A deal thrown back counts for nothing, not even a forced single.

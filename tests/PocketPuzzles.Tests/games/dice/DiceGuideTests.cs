@@ -97,6 +97,23 @@ public class DiceGuideTests : IDisposable
     }
 
     [Fact]
+    public async System.Threading.Tasks.Task A_refresh_asked_for_by_another_window_during_the_guide_comes_back_with_the_scripted_piece()
+    {
+        using var game = new GameHarness(adverts: false);
+        var player = new DicePlayer(game);
+        player.OpenGame(guide: true);
+        var scripted = (FactoryMgr._Current.a, FactoryMgr._Current.b);
+        // A shuffle from outside the script (a shop, a tool) asks for a piece unlike the last one,
+        // which the script cannot give: it must come back with the scripted piece, not loop.
+        FactoryMgr._IsShuffle = true;
+        FactoryMgr.SetNull();
+        FactoryMgr._Index--;
+        var run = System.Threading.Tasks.Task.Run(() => (FactoryMgr._Current.a, FactoryMgr._Current.b));
+        // A deal that loops forever fails here instead of stalling the run.
+        Assert.Equal(scripted, await run.WaitAsync(TimeSpan.FromSeconds(10)));
+    }
+
+    [Fact]
     public void At_the_third_piece_the_domino_may_go_anywhere_but_the_last_cell_of_the_script()
     {
         using var game = new GameHarness(adverts: false);
