@@ -22,7 +22,12 @@ const int Seed = 7;
 ShotScript[] scripts =
 [
     new("menu", new Step.Wait(4)),
-    new("water", new Step.Wait(3), new Step.Tap("MuneWnd/_Water"), new Step.Wait(2.5)),
+    new("dice", new Step.Wait(3), new Step.Tap("MuneWnd/_Dice"), new Step.Wait(7)),
+    new("block", new Step.Wait(3), new Step.Tap("MuneWnd/_Block"), new Step.Wait(4)),
+    new("water", new Step.Wait(3), new Step.Tap("MuneWnd/_Water"), new Step.Wait(3)),
+    new("bubble", new Step.Wait(3), new Step.Tap("MuneWnd/_Paopao"), new Step.Wait(3)),
+    new("light", new Step.Wait(3), new Step.Tap("MuneWnd/_Light"), new Step.Wait(3)),
+    new("spinner", new Step.Wait(3), new Step.Tap("MuneWnd/_Spinner"), new Step.Wait(3)),
 ];
 
 if (args.Length == 1 && args[0] == "record")
@@ -79,8 +84,13 @@ void MakePreset()
     using var store = SqliteKeyValueStore.Open(preset, new EngineLog { EchoToConsole = false });
     // Past the first game's guide, at a level that opens every game, with coins to spend.
     store.SetInt("__DICE_GUIDE", 1);
+    store.SetInt("_IS_GUIDE", 1);
+    store.SetInt("ElsGuide", 1);
     store.SetInt("ExpSys_CurLv", 30);
     store.SetInt("ZarnCoin", 1250);
+    store.SetInt("WaterSort._CurLv", 14);
+    // Today's login gift taken, so the menu is what the shots show.
+    store.SetInt(PocketPuzzles.Dice.DailyGiftMgr.OldIndexKey, PocketPuzzles.Dice.DailyGiftMgr.TodayStamp);
     store.Commit();
 }
 
