@@ -105,7 +105,8 @@ window_children = [
     {"type": "component", "name": "center", "xy": [360, 640], "size": [720, 800], "pivot": [0.5, 0.5], "anchor": True, "touchable": False},
     {"type": "component", "name": "root", "size": [720, 1280], "opaque": True},
     {"type": "text", "name": "title", "xy": [160, 48], "size": [400, 80], "text": "",
-     "font": {"size": 52, "color": "#FFFFFF", "bold": True, "align": "center", "valign": "middle", "shadow": [0, 4, "#00000055"]},
+     # The outline keeps the title readable on the light grounds as well as the dark ones.
+     "font": {"size": 52, "color": "#FFFFFF", "bold": True, "align": "center", "valign": "middle", "outline": [3, "#2D3561AA"], "shadow": [0, 4, "#00000055"]},
      "gears": {"_Model": {"light": {"color": "#2D3561"}}}},
     {"type": "text", "name": "_Rank", "xy": [160, 128], "size": [400, 40], "text": "",
      "font": {"size": 26, "color": "#FFFFFFCC", "align": "center", "valign": "middle"}},
