@@ -13,9 +13,9 @@ internal sealed class AdOverlay : IDisposable
 {
     public const int Order = 30000;
 
-    private static readonly Rgba Gold = AdDrawing.Hex(0xFFC83D);
-    private static readonly Rgba Ink = AdDrawing.Hex(0x1B1D3A);
-    private static readonly Rgba Done = AdDrawing.Hex(0x38C172);
+    private static readonly Rgba Gold = FlatViews.Hex(0xFFC83D);
+    private static readonly Rgba Ink = FlatViews.Hex(0x1B1D3A);
+    private static readonly Rgba Done = FlatViews.Hex(0x38C172);
 
     private readonly FullScreenAd _ad;
     private readonly IAdTexts _texts;
@@ -40,46 +40,46 @@ internal sealed class AdOverlay : IDisposable
         _root.SetSize(w, h);
         _root.SortingOrder = Order;
 
-        AdDrawing.Box(_root, 0, 0, w, h, AdDrawing.Hex(0x0E1022));
+        FlatViews.Box(_root, 0, 0, w, h, FlatViews.Hex(0x0E1022));
         // The stand-in's "creative": a calm card with a play mark and the advert label in large type.
         var cardY = 170f;
         var cardH = Math.Max(400f, h - 470f);
-        AdDrawing.Box(_root, 40, cardY + 8, w - 80, cardH, AdDrawing.Hex(0x000000, 90), 36);
-        AdDrawing.Box(_root, 40, cardY, w - 80, cardH, AdDrawing.Hex(0x2C3276), 36);
+        FlatViews.Box(_root, 40, cardY + 8, w - 80, cardH, FlatViews.Hex(0x000000, 90), 36);
+        FlatViews.Box(_root, 40, cardY, w - 80, cardH, FlatViews.Hex(0x2C3276), 36);
         var cx = w * 0.5f;
         var cy = cardY + cardH * 0.42f;
-        AdDrawing.Circle(_root, cx, cy, 170, AdDrawing.Hex(0x5866E6, 70));
-        var pulse = AdDrawing.Circle(_root, cx, cy, 120, AdDrawing.Hex(0x6C7BFF, 120));
+        FlatViews.Circle(_root, cx, cy, 170, FlatViews.Hex(0x5866E6, 70));
+        var pulse = FlatViews.Circle(_root, cx, cy, 120, FlatViews.Hex(0x6C7BFF, 120));
         pulse.TweenScale(new Vector2(1.12f, 1.12f), 0.9f).SetEase(EaseType.SineInOut).SetRepeat(-1, yoyo: true);
-        AdDrawing.Circle(_root, cx, cy, 84, Rgba.White);
+        FlatViews.Circle(_root, cx, cy, 84, Rgba.White);
         var play = new UiGraph { Touchable = false };
         play.SetXY(cx - 26, cy - 40);
         play.SetSize(70, 80);
-        play.DrawPolygon([new Vector2(0, 0), new Vector2(70, 40), new Vector2(0, 80)], AdDrawing.Hex(0x3A42A0));
+        play.DrawPolygon([new Vector2(0, 0), new Vector2(70, 40), new Vector2(0, 80)], FlatViews.Hex(0x3A42A0));
         _root.AddChild(play);
-        AdDrawing.Label(_root, texts.Label, 40, cy + 200, w - 80, 110, 84, Rgba.White, bold: true);
+        FlatViews.Label(_root, texts.Label, 40, cy + 200, w - 80, 110, 84, Rgba.White, bold: true);
 
         // Top bar: the advert badge, the countdown and the close button.
-        AdDrawing.Box(_root, 28, 48, 190, 60, Gold, 16);
-        AdDrawing.Label(_root, texts.Label, 36, 48, 174, 60, 30, Ink, bold: true);
+        FlatViews.Box(_root, 28, 48, 190, 60, Gold, 16);
+        FlatViews.Label(_root, texts.Label, 36, 48, 174, 60, 30, Ink, bold: true);
 
         var close = new UiComponent { Name = "close", Opaque = true };
         close.SetXY(w - 208, 40);
         close.SetSize(180, 76);
-        _closeBg = AdDrawing.Box(close, 0, 0, 180, 76, AdDrawing.Hex(0xFFFFFF, 48), 38);
-        AdDrawing.Label(close, texts.Close, 0, 0, 180, 76, 32, Rgba.White, bold: true);
+        _closeBg = FlatViews.Box(close, 0, 0, 180, 76, FlatViews.Hex(0xFFFFFF, 48), 38);
+        FlatViews.Label(close, texts.Close, 0, 0, 180, 76, 32, Rgba.White, bold: true);
         close.OnClick.Add(_ => _ad.RequestClose());
         _root.AddChild(close);
 
         if (ad.IsRewarded)
         {
-            _countdownBg = AdDrawing.Box(_root, 232, 48, w - 232 - 228, 60, AdDrawing.Hex(0x000000, 110), 30);
-            _countdown = AdDrawing.Label(_root, string.Empty, 242, 48, w - 252 - 228, 60, 28, Gold, bold: true);
+            _countdownBg = FlatViews.Box(_root, 232, 48, w - 232 - 228, 60, FlatViews.Hex(0x000000, 110), 30);
+            _countdown = FlatViews.Label(_root, string.Empty, 242, 48, w - 252 - 228, 60, 28, Gold, bold: true);
             _barWidth = w - 80;
-            AdDrawing.Box(_root, 40, cardY + cardH + 36, _barWidth, 14, AdDrawing.Hex(0xFFFFFF, 40), 7);
-            _bar = AdDrawing.Box(_root, 40, cardY + cardH + 36, _barWidth, 14, Gold, 7);
+            FlatViews.Box(_root, 40, cardY + cardH + 36, _barWidth, 14, FlatViews.Hex(0xFFFFFF, 40), 7);
+            _bar = FlatViews.Box(_root, 40, cardY + cardH + 36, _barWidth, 14, Gold, 7);
         }
-        _hint = AdDrawing.Label(_root, ad.IsRewarded ? texts.WatchToEarn : string.Empty, 50, h - 200, w - 100, 120, 34, AdDrawing.Hex(0xD8DBF5));
+        _hint = FlatViews.Label(_root, ad.IsRewarded ? texts.WatchToEarn : string.Empty, 50, h - 200, w - 100, 120, 34, FlatViews.Hex(0xD8DBF5));
         stageRoot.AddChild(_root);
         Refresh();
     }
@@ -122,13 +122,13 @@ internal sealed class AdOverlay : IDisposable
             _closeBg.DrawRoundRect(38, Done);
             _bar?.DrawRoundRect(7, Done);
             _hint.Text = _texts.WatchToEarn;
-            _hint.Style = _hint.Style with { Color = AdDrawing.Hex(0xD8DBF5) };
+            _hint.Style = _hint.Style with { Color = FlatViews.Hex(0xD8DBF5) };
         }
         else if (_ad.WarningShown && !_shownWarning && !_ad.IsFinished)
         {
             _shownWarning = true;
             _hint.Text = _texts.NotFinished;
-            _hint.Style = _hint.Style with { Color = AdDrawing.Hex(0xFF8A80) };
+            _hint.Style = _hint.Style with { Color = FlatViews.Hex(0xFF8A80) };
         }
     }
 

@@ -22,20 +22,20 @@ internal sealed class BannerStrip : IDisposable
         _root.SortingOrder = Order;
         var w = size.Width;
         var h = size.Height;
-        AdDrawing.Box(_root, 0, 0, w, h, AdDrawing.Hex(0xF4F5FB));
-        AdDrawing.Box(_root, 0, 0, w, 3, AdDrawing.Hex(0xC9CCE0));
-        AdDrawing.Box(_root, 0, h - 3, w, 3, AdDrawing.Hex(0xC9CCE0));
+        FlatViews.Box(_root, 0, 0, w, h, FlatViews.Hex(0xF4F5FB));
+        FlatViews.Box(_root, 0, 0, w, 3, FlatViews.Hex(0xC9CCE0));
+        FlatViews.Box(_root, 0, h - 3, w, 3, FlatViews.Hex(0xC9CCE0));
         var badge = Math.Min(40f, h * 0.36f);
         var badgeW = Math.Min(170f, w * 0.3f);
-        AdDrawing.Box(_root, 10, 8, badgeW, badge, AdDrawing.Hex(0xFFC83D), 8);
-        AdDrawing.Label(_root, texts.Label, 16, 8, badgeW - 12, badge, badge * 0.62f, AdDrawing.Hex(0x1B1D3A), bold: true);
+        FlatViews.Box(_root, 10, 8, badgeW, badge, FlatViews.Hex(0xFFC83D), 8);
+        FlatViews.Label(_root, texts.Label, 16, 8, badgeW - 12, badge, badge * 0.62f, FlatViews.Hex(0x1B1D3A), bold: true);
         var icon = Math.Min(h - 24, 120f);
         var iconX = badgeW + 30;
-        AdDrawing.Box(_root, iconX, (h - icon) * 0.5f, icon, icon, AdDrawing.Hex(0x5866E6), icon * 0.22f);
+        FlatViews.Box(_root, iconX, (h - icon) * 0.5f, icon, icon, FlatViews.Hex(0x5866E6), icon * 0.22f);
         var lineX = iconX + icon + 24;
         var lineW = Math.Max(40f, w - lineX - 40);
-        AdDrawing.Box(_root, lineX, h * 0.5f - 22, lineW * 0.8f, 16, AdDrawing.Hex(0xB7BBD6), 8);
-        AdDrawing.Box(_root, lineX, h * 0.5f + 8, lineW * 0.5f, 16, AdDrawing.Hex(0xD3D6E8), 8);
+        FlatViews.Box(_root, lineX, h * 0.5f - 22, lineW * 0.8f, 16, FlatViews.Hex(0xB7BBD6), 8);
+        FlatViews.Box(_root, lineX, h * 0.5f + 8, lineW * 0.5f, 16, FlatViews.Hex(0xD3D6E8), 8);
         stageRoot.AddChild(_root);
         Place(position);
     }

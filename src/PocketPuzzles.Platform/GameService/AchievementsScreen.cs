@@ -1,5 +1,6 @@
 using System.Globalization;
 using PocketPuzzles.Platform.Text;
+using PocketPuzzles.Platform.Ui;
 
 namespace PocketPuzzles.Platform.GameService;
 
@@ -17,7 +18,7 @@ internal sealed class AchievementsScreen : ServiceScreen
         {
             unlocked += list[i].Unlocked ? 1 : 0;
         }
-        ServiceDrawing.Label(Root, texts.UnlockedCount(unlocked, list.Count), 28, y, w - 56, 40, 26, ServiceDrawing.Gold, bold: true, align: TextAlign.Left);
+        FlatViews.Label(Root, texts.UnlockedCount(unlocked, list.Count), 28, y, w - 56, 40, 26, ServiceDrawing.Gold, bold: true, align: TextAlign.Left);
         y += 48;
         var footer = 110f;
         var gap = 8f;
@@ -33,28 +34,28 @@ internal sealed class AchievementsScreen : ServiceScreen
     private void Row(AchievementState a, float x, float y, float w, float h)
     {
         var texts = Service.Texts;
-        ServiceDrawing.Box(Root, x, y, w, h, ServiceDrawing.Card, 20);
+        FlatViews.Box(Root, x, y, w, h, ServiceDrawing.Card, 20);
         var r = h * 0.36f;
         var cx = x + 16 + r;
         var cy = y + h * 0.5f;
-        ServiceDrawing.Circle(Root, cx, cy, r, a.Unlocked ? ServiceDrawing.Gold : ServiceDrawing.Hex(0x3A427A));
-        ServiceDrawing.Star(Root, cx, cy, r * 0.62f, a.Unlocked ? ServiceDrawing.Hex(0xFFFFFF) : ServiceDrawing.Hex(0x5A6296));
+        FlatViews.Circle(Root, cx, cy, r, a.Unlocked ? ServiceDrawing.Gold : FlatViews.Hex(0x3A427A));
+        ServiceDrawing.Star(Root, cx, cy, r * 0.62f, a.Unlocked ? FlatViews.Hex(0xFFFFFF) : FlatViews.Hex(0x5A6296));
         var tx = cx + r + 16;
-        ServiceDrawing.Label(Root, a.Title, tx, y + 6, w - (tx - x) - 150, h * 0.48f, 26, ServiceDrawing.Hex(0xFFFFFF), bold: true, align: TextAlign.Left);
+        FlatViews.Label(Root, a.Title, tx, y + 6, w - (tx - x) - 150, h * 0.48f, 26, FlatViews.Hex(0xFFFFFF), bold: true, align: TextAlign.Left);
         var state = a.TotalSteps > 0 ? texts.Steps(a.Steps, a.TotalSteps) : a.Unlocked ? texts.Unlocked : texts.Locked;
-        ServiceDrawing.Label(Root, state, tx, y + h * 0.5f, 260, h * 0.42f, 20, ServiceDrawing.Hex(0xB8BEE6), align: TextAlign.Left);
+        FlatViews.Label(Root, state, tx, y + h * 0.5f, 260, h * 0.42f, 20, FlatViews.Hex(0xB8BEE6), align: TextAlign.Left);
         var barX = tx + 270;
         var barW = w - (barX - x) - 120;
         if (barW > 40)
         {
-            ServiceDrawing.Box(Root, barX, y + h * 0.62f, barW, 14, ServiceDrawing.Hex(0x151935), 7);
+            FlatViews.Box(Root, barX, y + h * 0.62f, barW, 14, FlatViews.Hex(0x151935), 7);
             var f = a.Percent / 100f;
             if (f > 0)
             {
-                ServiceDrawing.Box(Root, barX, y + h * 0.62f, Math.Max(14, barW * f), 14, a.Percent >= 100 ? ServiceDrawing.Gold : ServiceDrawing.Accent, 7);
+                FlatViews.Box(Root, barX, y + h * 0.62f, Math.Max(14, barW * f), 14, a.Percent >= 100 ? ServiceDrawing.Gold : ServiceDrawing.Accent, 7);
             }
         }
-        ServiceDrawing.Label(Root, a.Percent.ToString(CultureInfo.InvariantCulture) + "%", x + w - 110, y, 92, h, 28,
-            a.Percent >= 100 ? ServiceDrawing.Gold : ServiceDrawing.Hex(0xFFFFFF), bold: true, align: TextAlign.Right);
+        FlatViews.Label(Root, a.Percent.ToString(CultureInfo.InvariantCulture) + "%", x + w - 110, y, 92, h, 28,
+            a.Percent >= 100 ? ServiceDrawing.Gold : FlatViews.Hex(0xFFFFFF), bold: true, align: TextAlign.Right);
     }
 }

@@ -28,14 +28,14 @@ public abstract class ServiceScreen : IDisposable
     {
         var w = Root.Width;
         var texts = Service.Texts;
-        ServiceDrawing.Box(Root, 0, 0, w, Root.Height, ServiceDrawing.Night);
-        ServiceDrawing.Box(Root, 0, 0, w, 150, ServiceDrawing.Card);
-        ServiceDrawing.Circle(Root, 62, 62, 30, ServiceDrawing.Accent);
-        ServiceDrawing.Star(Root, 62, 61, 19, ServiceDrawing.Hex(0xFFFFFF));
-        ServiceDrawing.Label(Root, texts.ServiceName, 104, 30, 300, 30, 22, ServiceDrawing.Hex(0x9FE7BF), bold: true, align: Text.TextAlign.Left);
-        ServiceDrawing.Label(Root, title, 104, 58, 380, 52, 40, ServiceDrawing.Hex(0xFFFFFF), bold: true, align: Text.TextAlign.Left);
-        ServiceDrawing.Button(Root, "close", texts.Close, w - 196, 40, 170, 72, ServiceDrawing.Hex(0x3A427A), ServiceDrawing.Hex(0xFFFFFF), Close);
-        ServiceDrawing.Label(Root, texts.SignedInAs(Service.PlayerName), 28, 112, w - 280, 34, 22, ServiceDrawing.Hex(0xB8BEE6), align: Text.TextAlign.Left);
+        FlatViews.Box(Root, 0, 0, w, Root.Height, ServiceDrawing.Night);
+        FlatViews.Box(Root, 0, 0, w, 150, ServiceDrawing.Card);
+        FlatViews.Circle(Root, 62, 62, 30, ServiceDrawing.Accent);
+        ServiceDrawing.Star(Root, 62, 61, 19, FlatViews.Hex(0xFFFFFF));
+        FlatViews.Label(Root, texts.ServiceName, 104, 30, 300, 30, 22, FlatViews.Hex(0x9FE7BF), bold: true, align: Text.TextAlign.Left);
+        FlatViews.Label(Root, title, 104, 58, 380, 52, 40, FlatViews.Hex(0xFFFFFF), bold: true, align: Text.TextAlign.Left);
+        ServiceDrawing.Button(Root, "close", texts.Close, w - 196, 40, 170, 72, FlatViews.Hex(0x3A427A), FlatViews.Hex(0xFFFFFF), Close);
+        FlatViews.Label(Root, texts.SignedInAs(Service.PlayerName), 28, 112, w - 280, 34, 22, FlatViews.Hex(0xB8BEE6), align: Text.TextAlign.Left);
         return 166;
     }
 
@@ -43,7 +43,7 @@ public abstract class ServiceScreen : IDisposable
     private protected void Footer()
     {
         var w = Root.Width;
-        ServiceDrawing.Button(Root, "signOut", Service.Texts.SignOut, (w - 240) * 0.5f, Root.Height - 92, 240, 64, ServiceDrawing.Hex(0x3A427A), ServiceDrawing.Hex(0xD8DCF5), Service.SignOut);
+        ServiceDrawing.Button(Root, "signOut", Service.Texts.SignOut, (w - 240) * 0.5f, Root.Height - 92, 240, 64, FlatViews.Hex(0x3A427A), FlatViews.Hex(0xD8DCF5), Service.SignOut);
     }
 
     public void Close()

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using PocketPuzzles.Platform.Core;
 using PocketPuzzles.Platform.Storage;
+using PocketPuzzles.TestSupport;
 
 namespace PocketPuzzles.Platform.Tests.Storage;
 
@@ -41,7 +42,7 @@ public class StoreKillTests
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        psi.ArgumentList.Add(WriterPath());
+        psi.ArgumentList.Add(FixturePath.Of("StoreWriter"));
         psi.ArgumentList.Add(dir);
         using var p = Process.Start(psi)!;
         var last = 0;
@@ -79,20 +80,5 @@ public class StoreKillTests
             Assert.True(commits >= 2, "the writer never committed: " + p.StandardError.ReadToEnd());
             return last;
         }
-    }
-
-    private static string WriterPath()
-    {
-        var here = AppContext.BaseDirectory;
-        var config = here.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}", StringComparison.Ordinal) ? "Release" : "Debug";
-        var dir = new DirectoryInfo(here);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "PocketPuzzles.slnx")))
-        {
-            dir = dir.Parent;
-        }
-        Assert.NotNull(dir);
-        var path = Path.Combine(dir!.FullName, "tests", "Fixtures", "StoreWriter", "bin", config, "net10.0", "StoreWriter.dll");
-        Assert.True(File.Exists(path), "build the StoreWriter fixture first: " + path);
-        return path;
     }
 }

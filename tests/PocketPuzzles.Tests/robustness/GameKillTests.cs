@@ -2,6 +2,7 @@ using System.Diagnostics;
 using PocketPuzzles.Bots;
 using PocketPuzzles.Platform.Core;
 using PocketPuzzles.Platform.Storage;
+using PocketPuzzles.TestSupport;
 
 namespace PocketPuzzles.Tests.robustness;
 
@@ -51,7 +52,7 @@ public class GameKillTests
     private static (string Durable, int Lines) RunAndKill(string dir, int seed, int extraMs)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(RunnerPath());
+        psi.ArgumentList.Add(FixturePath.Of("SoakRunner"));
         psi.ArgumentList.Add(dir);
         psi.ArgumentList.Add(seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
         using var p = Process.Start(psi)!;
@@ -90,20 +91,5 @@ public class GameKillTests
             Assert.True(lines >= 2, "the soak runner never reported a flush: " + p.StandardError.ReadToEnd());
             return (durable, lines);
         }
-    }
-
-    private static string RunnerPath()
-    {
-        var here = AppContext.BaseDirectory;
-        var config = here.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}", StringComparison.Ordinal) ? "Release" : "Debug";
-        var dir = new DirectoryInfo(here);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "PocketPuzzles.slnx")))
-        {
-            dir = dir.Parent;
-        }
-        Assert.NotNull(dir);
-        var path = Path.Combine(dir!.FullName, "tests", "Fixtures", "SoakRunner", "bin", config, "net10.0", "SoakRunner.dll");
-        Assert.True(File.Exists(path), "build the SoakRunner fixture first: " + path);
-        return path;
     }
 }

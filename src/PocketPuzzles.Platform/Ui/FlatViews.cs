@@ -1,11 +1,10 @@
 using PocketPuzzles.Platform.Graphics;
 using PocketPuzzles.Platform.Text;
-using PocketPuzzles.Platform.Ui;
 
-namespace PocketPuzzles.Platform.Ads;
+namespace PocketPuzzles.Platform.Ui;
 
-/// <summary>Small builders for the placeholder views: flat shapes and texts that take no touches.</summary>
-internal static class AdDrawing
+/// <summary>Small builders for the platform's own views (advert placeholders, the game-service screens): flat shapes and texts that take no touches.</summary>
+internal static class FlatViews
 {
     public static UiGraph Box(UiComponent parent, float x, float y, float w, float h, Rgba color, float radius = 0f)
     {
@@ -35,12 +34,12 @@ internal static class AdDrawing
         return g;
     }
 
-    public static UiText Label(UiComponent parent, string text, float x, float y, float w, float h, float size, Rgba color, bool bold = false, TextAlign align = TextAlign.Center)
+    public static UiText Label(UiComponent parent, string text, float x, float y, float w, float h, float size, Rgba color, bool bold = false, TextAlign align = TextAlign.Center, bool wrap = false)
     {
         var t = new UiText
         {
             Touchable = false,
-            AutoSize = TextAutoSize.Shrink,
+            AutoSize = wrap ? TextAutoSize.None : TextAutoSize.Shrink,
             Style = new TextStyle { Size = size, Color = color, Bold = bold, Align = align, VerticalAlign = VerticalAlign.Middle },
         };
         t.SetXY(x, y);
