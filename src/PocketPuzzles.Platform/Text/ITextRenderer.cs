@@ -9,11 +9,11 @@ public interface ITextRenderer
     TextImage Render(string text, in TextStyle style, float maxWidth, float pixelScale, bool rich);
 
     /// <summary>
-    /// As <see cref="Render(string, in TextStyle, float, float, bool)"/>, and the renderer may draw into
-    /// <paramref name="recycle"/>, pixels the caller no longer needs (a text that changes every frame,
-    /// such as a counting score, then allocates no new buffer each time).
+    /// As <see cref="Render(string, in TextStyle, float, float, bool)"/>, and the renderer may refill
+    /// <paramref name="recycle"/>, an image the caller no longer needs, and answer it: a text that
+    /// changes every frame, such as a counting score, then allocates nothing each time.
     /// </summary>
-    TextImage Render(string text, in TextStyle style, float maxWidth, float pixelScale, bool rich, byte[]? recycle) =>
+    TextImage Render(string text, in TextStyle style, float maxWidth, float pixelScale, bool rich, TextImage? recycle) =>
         Render(text, style, maxWidth, pixelScale, rich);
 
     /// <summary>The size the text would take, in design units, without rasterising it.</summary>

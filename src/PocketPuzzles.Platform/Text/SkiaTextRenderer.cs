@@ -56,7 +56,7 @@ public sealed class SkiaTextRenderer : ITextRenderer, IDisposable
     public TextImage Render(string text, in TextStyle style, float maxWidth, float pixelScale, bool rich) =>
         Render(text, style, maxWidth, pixelScale, rich, null);
 
-    public TextImage Render(string text, in TextStyle style, float maxWidth, float pixelScale, bool rich, byte[]? recycle)
+    public TextImage Render(string text, in TextStyle style, float maxWidth, float pixelScale, bool rich, TextImage? recycle)
     {
         var scale = float.IsFinite(pixelScale) && pixelScale > 0 ? pixelScale : 1f;
         var safe = Sanitise(style);
@@ -75,9 +75,10 @@ public sealed class SkiaTextRenderer : ITextRenderer, IDisposable
         {
             var length = pixelWidth * pixelHeight * 4;
             // A recycled buffer serves when it fits without wasting more than it holds.
-            if (recycle != null && recycle.Length >= length && recycle.Length <= length * 2)
+            var old = recycle?.Pixels;
+            if (old != null && old.Length >= length && old.Length <= length * 2)
             {
-                pixels = recycle;
+                pixels = old;
                 Array.Clear(pixels, 0, length);
             }
             else
@@ -92,23 +93,22 @@ public sealed class SkiaTextRenderer : ITextRenderer, IDisposable
             pixelHeight = 0;
         }
 
-        return new TextImage
-        {
-            PixelWidth = pixelWidth,
-            PixelHeight = pixelHeight,
-            Pixels = pixels,
-            Width = pixelWidth > 0 ? pixelWidth / scale : layout.Width,
-            Height = pixelHeight > 0 ? pixelHeight / scale : layout.Height,
-            ContentX = pixelWidth > 0 ? contentX : 0,
-            ContentY = pixelHeight > 0 ? contentY : 0,
-            ContentWidth = layout.Width,
-            ContentHeight = layout.Height,
-            LineCount = layout.Lines.Count,
-            RightToLeft = layout.RightToLeft,
-            FirstBaseline = layout.Lines.Count > 0 ? layout.Lines[0].Baseline : 0,
-            Pictures = Shifted(layout.Pictures, pixelWidth > 0 ? contentX : 0, pixelHeight > 0 ? contentY : 0),
-            Links = Shifted(layout.Links, pixelWidth > 0 ? contentX : 0, pixelHeight > 0 ? contentY : 0),
-        };
+        var img = recycle ?? new TextImage();
+        img.PixelWidth = pixelWidth;
+        img.PixelHeight = pixelHeight;
+        img.Pixels = pixels;
+        img.Width = pixelWidth > 0 ? pixelWidth / scale : layout.Width;
+        img.Height = pixelHeight > 0 ? pixelHeight / scale : layout.Height;
+        img.ContentX = pixelWidth > 0 ? contentX : 0;
+        img.ContentY = pixelHeight > 0 ? contentY : 0;
+        img.ContentWidth = layout.Width;
+        img.ContentHeight = layout.Height;
+        img.LineCount = layout.Lines.Count;
+        img.RightToLeft = layout.RightToLeft;
+        img.FirstBaseline = layout.Lines.Count > 0 ? layout.Lines[0].Baseline : 0;
+        img.Pictures = Shifted(layout.Pictures, pixelWidth > 0 ? contentX : 0, pixelHeight > 0 ? contentY : 0);
+        img.Links = Shifted(layout.Links, pixelWidth > 0 ? contentX : 0, pixelHeight > 0 ? contentY : 0);
+        return img;
     }
 
     public (float Width, float Height) Measure(string text, in TextStyle style, float maxWidth, bool rich)
@@ -217,7 +217,7 @@ public sealed class SkiaTextRenderer : ITextRenderer, IDisposable
 
     private struct Segment
     {
-        public SKTextBlob Blob;
+        public IntPtr Blob;
         public Rgba Color;
     }
 
@@ -280,7 +280,7 @@ public sealed class SkiaTextRenderer : ITextRenderer, IDisposable
         {
             foreach (var s in _segments)
             {
-                s.Blob.Dispose();
+                NativeTextBlob.Release(s.Blob);
             }
             _segments.Clear();
         }
@@ -353,11 +353,11 @@ public sealed class SkiaTextRenderer : ITextRenderer, IDisposable
         {
             if (outline > 0)
             {
-                canvas.DrawText(s.Blob, dx, dy, _stroke);
+                NativeTextBlob.Draw(canvas, s.Blob, dx, dy, _stroke);
             }
             if (withFill)
             {
-                canvas.DrawText(s.Blob, dx, dy, _fill);
+                NativeTextBlob.Draw(canvas, s.Blob, dx, dy, _fill);
             }
         }
         foreach (var b in layout.Bars)
@@ -374,7 +374,7 @@ public sealed class SkiaTextRenderer : ITextRenderer, IDisposable
         foreach (var s in _segments)
         {
             _fill.Color = new SKColor(s.Color.R, s.Color.G, s.Color.B, s.Color.A);
-            canvas.DrawText(s.Blob, 0, 0, _fill);
+            NativeTextBlob.Draw(canvas, s.Blob, 0, 0, _fill);
         }
         foreach (var b in layout.Bars)
         {
@@ -419,8 +419,8 @@ public sealed class SkiaTextRenderer : ITextRenderer, IDisposable
                 _points[k] = new SKPoint(originX + g.X * scale, baselinePx + (g.Y - line.Baseline) * scale);
             }
             _builder.AddPositionedRun(_glyphIds.AsSpan(0, count), FontFor(first, scale), _points.AsSpan(0, count));
-            var blob = _builder.Build();
-            if (blob != null)
+            var blob = NativeTextBlob.Make(_builder);
+            if (blob != IntPtr.Zero)
             {
                 _segments.Add(new Segment { Blob = blob, Color = first.Color });
             }

@@ -14,44 +14,44 @@ namespace PocketPuzzles.Platform.Text;
 /// </remarks>
 public sealed class TextImage
 {
-    public int PixelWidth { get; init; }
+    public int PixelWidth { get; internal set; }
 
-    public int PixelHeight { get; init; }
+    public int PixelHeight { get; internal set; }
 
     /// <summary>The pixels, row after row; a recycled buffer can be longer than the image, whose pixels are its first <see cref="PixelLength"/> bytes.</summary>
-    public byte[] Pixels { get; init; } = [];
+    public byte[] Pixels { get; internal set; } = [];
 
     public int PixelLength => PixelWidth * PixelHeight * 4;
 
     public ReadOnlySpan<byte> PixelSpan => Pixels.AsSpan(0, Math.Min(Pixels.Length, PixelLength));
 
-    public float Width { get; init; }
+    public float Width { get; internal set; }
 
-    public float Height { get; init; }
+    public float Height { get; internal set; }
 
-    public IReadOnlyList<InlinePicture> Pictures { get; init; } = [];
+    public IReadOnlyList<InlinePicture> Pictures { get; internal set; } = [];
 
-    public IReadOnlyList<TextLink> Links { get; init; } = [];
+    public IReadOnlyList<TextLink> Links { get; internal set; } = [];
 
     /// <summary>Left edge of the text's own box inside the image, in design units.</summary>
-    public float ContentX { get; init; }
+    public float ContentX { get; internal set; }
 
     /// <summary>Top edge of the text's own box inside the image, in design units.</summary>
-    public float ContentY { get; init; }
+    public float ContentY { get; internal set; }
 
     /// <summary>Width of the widest line.</summary>
-    public float ContentWidth { get; init; }
+    public float ContentWidth { get; internal set; }
 
     /// <summary>Height of all lines with their spacing.</summary>
-    public float ContentHeight { get; init; }
+    public float ContentHeight { get; internal set; }
 
-    public int LineCount { get; init; }
+    public int LineCount { get; internal set; }
 
     /// <summary>Whether the text reads right to left (its first letter is Arabic, or its style says so): a toolkit can mirror the alignment of such text.</summary>
-    public bool RightToLeft { get; init; }
+    public bool RightToLeft { get; internal set; }
 
     /// <summary>Distance from the top of the text's box to the first line's baseline.</summary>
-    public float FirstBaseline { get; init; }
+    public float FirstBaseline { get; internal set; }
 
     /// <summary>
     /// Where to put the image's top left, relative to a field's top left, so that the text sits in

@@ -362,8 +362,8 @@ public class UiText : UiObject, ITextHolder, IColorHolder
             ctx.Device.DestroyTexture(_grayTexture);
             _grayTexture = default;
         }
-        // The previous image's pixels are already on the texture, so the new text may draw into them.
-        var img = r.Render(_text, EffectiveStyle(_shrink), WrapWidth, ctx.PixelScale, IsRich, Image?.Pixels);
+        // The previous image is already on the texture, so the new text may be drawn into it.
+        var img = r.Render(_text, EffectiveStyle(_shrink), WrapWidth, ctx.PixelScale, IsRich, Image);
         RenderCount++;
         Image = img;
         if (img.PixelWidth <= 0 || img.PixelHeight <= 0 || img.Pixels.Length < img.PixelLength)

@@ -20,6 +20,9 @@ public static class StaticTool
         set => Engine.Store.SetInt("_IS_GUIDE", value ? 0 : 1);
     }
 
+    // Countdowns show a new time every second: the texts of the first hour are made together, once.
+    private static string[]? _times;
+
     /// <summary>Seconds as "mm:ss"; minutes grow to three digits from 6000 s.</summary>
     public static string _STime(int time)
     {
@@ -27,6 +30,24 @@ public static class StaticTool
         {
             return "00:00";
         }
+        if (time < 3600)
+        {
+            if (_times == null)
+            {
+                var times = new string[3600];
+                for (var i = 0; i < times.Length; i++)
+                {
+                    times[i] = FormatTime(i);
+                }
+                _times = times;
+            }
+            return _times[time];
+        }
+        return FormatTime(time);
+    }
+
+    private static string FormatTime(int time)
+    {
         var minutes = time / 60;
         var seconds = time % 60;
         var m = (time < 600 ? "0" : string.Empty) + minutes.ToString(CultureInfo.InvariantCulture);

@@ -34,36 +34,43 @@ public sealed class TextRendererTests(TextFixture fixture, ITestOutputHelper out
     }
 
     [Fact]
-    public void ARecycledBufferIsDrawnIntoCleanAndOnlyWhenItFits()
+    public void ARecycledImageIsDrawnIntoCleanAndItsPixelsKeptOnlyWhenTheyFit()
     {
         var counting = new TextStyle { Size = 48, Bold = true, OutlineWidth = 3, OutlineColor = new Rgba(0, 0, 0, 255) };
         var first = R.Render("1888", counting, 0, 2f, false);
-        var next = R.Render("1011", counting, 0, 2f, false, first.Pixels);
+        var pixels = first.Pixels;
+        var next = R.Render("1011", counting, 0, 2f, false, first);
         var fresh = R.Render("1011", counting, 0, 2f, false);
-        Assert.Same(first.Pixels, next.Pixels);
+        Assert.Same(first, next);
+        Assert.Same(pixels, next.Pixels);
+        Assert.Equal((fresh.PixelWidth, fresh.PixelHeight, fresh.ContentWidth), (next.PixelWidth, next.PixelHeight, next.ContentWidth));
         Assert.True(next.PixelSpan.SequenceEqual(fresh.PixelSpan), "nothing of the old number may show through");
 
-        var tiny = R.Render("1", counting, 0, 2f, false, first.Pixels);
-        Assert.NotSame(first.Pixels, tiny.Pixels);
-        var big = R.Render("1888888888", counting, 0, 2f, false, fresh.Pixels);
-        Assert.NotSame(fresh.Pixels, big.Pixels);
+        var tiny = R.Render("1", counting, 0, 2f, false, next);
+        Assert.NotSame(pixels, tiny.Pixels);
+        Assert.Equal(tiny.PixelLength, tiny.Pixels.Length);
+        var freshPixels = fresh.Pixels;
+        var big = R.Render("1888888888", counting, 0, 2f, false, fresh);
+        Assert.NotSame(freshPixels, big.Pixels);
+        Assert.True(big.PixelSpan.SequenceEqual(R.Render("1888888888", counting, 0, 2f, false).PixelSpan));
     }
 
     [Fact]
-    public void AChangingNumberIsRedrawnWithoutNewSkiaObjects()
+    public void AChangingNumberIsRedrawnWithoutAllocating()
     {
         // A countdown label: every second a new text into the buffer of the last one.
         var style = new TextStyle { Size = 30, Bold = true, Color = Rgba.White, OutlineWidth = 2, OutlineColor = new Rgba(0, 0, 0, 255) };
         var img = R.Render("09:59", style, 0, 1f, false);
+        var texts = Enumerable.Range(50, 10).Select(i => "09:" + i).ToArray();
         for (var i = 0; i < 10; i++)
         {
-            img = R.Render("09:5" + i, style, 0, 1f, false, img.Pixels);
+            img = R.Render(texts[i], style, 0, 1f, false, img);
         }
         var before = GC.GetAllocatedBytesForCurrentThread();
-        img = R.Render("09:48", style, 0, 1f, false, img.Pixels);
+        img = R.Render("09:48", style, 0, 1f, false, img);
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        // The image record and a glyph run's handle; the pixels and the surface are reused.
-        Assert.InRange(bytes, 0, 400);
+        // The image, its pixels, the surface and the glyph runs are all reused.
+        Assert.Equal(0, bytes);
         Assert.True(img.PixelSpan.SequenceEqual(R.Render("09:48", style, 0, 1f, false).PixelSpan));
     }
 

@@ -35,4 +35,18 @@ public class MetaAllocationTests
         h.RunSeconds(2);
         Assert.Equal(0, Bytes(h, 300));
     }
+
+    [Fact]
+    public void The_menu_with_its_gift_countdown_running_allocates_nothing_per_frame()
+    {
+        using var h = new MetaHarness(new DateTime(2026, 12, 23));
+        Assert.Equal("MuneWnd", MetaHarness.TopName);
+        var countdown = MetaHarness.TopWindow!._Wnd!.GetChild("_Gift") as Platform.Ui.UiButton;
+        var shown = countdown?.Title;
+        h.RunSeconds(2);
+        // Ten seconds: the countdown shows ten new times, each drawn into the last one's image.
+        Assert.Equal(0, Bytes(h, 600));
+        Assert.NotNull(countdown);
+        Assert.NotEqual(shown, countdown.Title);
+    }
 }
