@@ -22,6 +22,9 @@ public sealed class MonkeyPlayer(int seed)
     private int _dragStep = -1;
     private const int DragSteps = 12;
 
+    /// <summary>True while a drag of the monkey's is under way.</summary>
+    public bool Busy => _dragStep >= 0;
+
     /// <summary>Touches made, by kind.</summary>
     public int Taps { get; private set; }
 

@@ -8,9 +8,11 @@ using PocketPuzzles.Platform.Ui;
 namespace PocketPuzzles.Bots;
 
 /// <summary>
-/// The whole game on the headless backend, played by a <see cref="MonkeyPlayer"/> for as many
-/// frames as asked, relaunched over the same store whenever it quits. It keeps what a soak run
-/// reports: errors logged, relaunches, frames per screen and the managed memory in use.
+/// The whole game on the headless backend for as many frames as asked, relaunched over the same
+/// store whenever it quits. Turns alternate: a <see cref="MonkeyPlayer"/> roams the menu and the
+/// meta-game windows, then one game's bot opens its game from the menu and plays it (the monkey
+/// answers whatever window opens over the game). It keeps what a soak run reports: errors logged,
+/// relaunches, frames per screen, and each game's moves and games.
 /// </summary>
 public sealed class SoakRun : IDisposable
 {
@@ -26,6 +28,11 @@ public sealed class SoakRun : IDisposable
         _seed = seed;
         _adverts = adverts;
         _monkey = new MonkeyPlayer(seed);
+        Bots =
+        [
+            new DiceBot(seed + 1), new BlockBot(seed + 2), new WaterBot(seed + 3),
+            new ToyBot(ToyBot.Toy.Bubbles, seed + 4), new ToyBot(ToyBot.Toy.Light, seed + 5), new ToyBot(ToyBot.Toy.Spinner, seed + 6),
+        ];
         // Nothing the monkey taps may start a browser.
         AddressOpener.Captured = _opened;
         Host = Launch();
@@ -34,6 +41,28 @@ public sealed class SoakRun : IDisposable
     public EngineHost Host { get; private set; }
 
     public MonkeyPlayer Monkey => _monkey;
+
+    /// <summary>The game players, in the order their turns come.</summary>
+    public IReadOnlyList<IGameBot> Bots { get; }
+
+    /// <summary>Frames of a turn in the meta-game, and of a turn at a game.</summary>
+    public int MetaTurn { get; set; } = 3000;
+
+    public int GameTurn { get; set; } = 10000;
+
+    /// <summary>Frames each game's bot had its game in hand.</summary>
+    public Dictionary<string, int> BotFrames { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The bot whose turn it is, or null in a meta-game turn.</summary>
+    public IGameBot? Turn
+    {
+        get
+        {
+            var cycle = MetaTurn + GameTurn;
+            var k = Frames / cycle;
+            return Frames % cycle < MetaTurn ? null : Bots[(int)(k % Bots.Count)];
+        }
+    }
 
     /// <summary>Error lines logged, with the frame they came in.</summary>
     public List<string> Errors { get; } = [];
@@ -72,8 +101,16 @@ public sealed class SoakRun : IDisposable
     {
         for (long i = 0; i < frames; i++)
         {
-            _monkey.Act(Host);
-            StepAway();
+            var bot = Turn;
+            if (bot == null)
+            {
+                _monkey.Act(Host);
+                StepAway();
+            }
+            else
+            {
+                Play(bot);
+            }
             var goOn = Host.RunFrame();
             _monkey.AfterFrame(Host);
             Frames++;
@@ -95,6 +132,44 @@ public sealed class SoakRun : IDisposable
     }
 
     private long _menuSeen;
+    private long _botSeen;
+    private readonly Gesture _menuTap = new();
+
+    // The bot plays while its game waits for it; from the menu the game's button is tapped; any
+    // other window over the game is the monkey's to answer, and a screen that holds on too long
+    // is left with Escape.
+    private void Play(IGameBot bot)
+    {
+        if (_menuTap.Busy)
+        {
+            _menuTap.Step(Host);
+            return;
+        }
+        if (!_monkey.Busy && (bot.Busy || bot.Ready()))
+        {
+            bot.Act(Host);
+            _botSeen = Frames;
+            BotFrames[bot.Game] = BotFrames.GetValueOrDefault(bot.Game) + 1;
+            return;
+        }
+        if (!_monkey.Busy && !GameScreens.Covered() && UIRoot.GetLast() is Dice.MenuWnd { _Wnd: { } menu } && menu.GetChild(bot.MenuButton) is { } button)
+        {
+            var b = button.GlobalBounds;
+            _menuTap.Tap(new System.Numerics.Vector2(b.X + (b.Width / 2), b.Y + (b.Height / 2)), 30);
+            _menuTap.Step(Host);
+            return;
+        }
+        // A window over the game (an offer, a result, an advert) is the monkey's to answer for a
+        // while; a screen that holds on longer is left with Escape towards the menu.
+        if (Frames - _botSeen < 600 || Frames % 60 != 0 || _monkey.Busy)
+        {
+            _monkey.Act(Host);
+        }
+        else
+        {
+            _monkey.Back(Host);
+        }
+    }
 
     /// <summary>The menu's component: the hub every other screen is reached from.</summary>
     public string MenuScreen { get; set; } = "MuneWnd";

@@ -11,11 +11,15 @@ public class SoakTests(ITestOutputHelper output)
     [Trait("Category", "Soak")]
     public void A_hundred_thousand_frames_of_play_log_no_error_and_do_not_grow()
     {
-        var store = new MemoryKeyValueStore();
-        // A returning player: past the first game's guide and at a level that opens every game.
+        var dir = Directory.CreateTempSubdirectory("pp-soak-").FullName;
+        var store = SqliteKeyValueStore.Open(dir, new PocketPuzzles.Platform.Core.EngineLog { EchoToConsole = false });
+        // A returning player: past the guides and at a level that opens every game.
         store.SetInt("__DICE_GUIDE", 1);
+        store.SetInt("_IS_GUIDE", 1);
+        store.SetInt(ELS.Guide._Key, 1);
+        store.SetInt(WaterSort.Guide._Key, 1);
         store.SetInt("ExpSys_CurLv", 30);
-        using var run = new SoakRun(store, seed: 20261223);
+        var run = new SoakRun(store, seed: 20261223);
         var frames = long.TryParse(Environment.GetEnvironmentVariable("POCKET_SOAK_FRAMES"), out var f) ? f : 100_000;
         long halfMemory = 0;
         long peak = 0;
@@ -46,6 +50,10 @@ public class SoakTests(ITestOutputHelper output)
                 output.WriteLine($"  pool {(PoolType)type}: {before} → {pool.CreateCount} made, {pool.queue.Count} waiting");
             }
         }
+        foreach (var bot in run.Bots)
+        {
+            output.WriteLine($"  {bot.Game}: {run.BotFrames.GetValueOrDefault(bot.Game)} frames in play, {bot.Moves} moves in {bot.Games} games, {(bot.Games > 0 ? bot.Moves / (double)bot.Games : 0):F1} a game");
+        }
         foreach (var (what, n) in run.Monkey.Tapped.OrderByDescending(p => p.Value).Take(20))
         {
             output.WriteLine($"  tapped {what}: {n}");
@@ -57,7 +65,25 @@ public class SoakTests(ITestOutputHelper output)
         Assert.True(run.Errors.Count == 0, string.Join("\n", run.Errors.Take(10)));
         Assert.True(endMemory < (halfMemory * 1.25) + (8 << 20), $"memory grew from {halfMemory} to {endMemory} bytes");
         Assert.True(createdAtEnd <= createdAtHalf + 50, $"pools kept making objects: {createdAtHalf} → {createdAtEnd}");
-        Assert.True(store.Snapshot().Count > 10);
+        foreach (var bot in run.Bots.Take(frames >= 100_000 ? run.Bots.Count : 0))
+        {
+            Assert.True(bot.Moves > 0, bot.Game + " was never played");
+        }
+
+        // The store on disk is whole at the end, and the game starts over it without a complaint.
+        var keys = store.Snapshot().Count;
+        run.Dispose();
+        store.Dispose();
+        using (var reopened = SqliteKeyValueStore.Open(dir, new PocketPuzzles.Platform.Core.EngineLog { EchoToConsole = false }))
+        {
+            Assert.Null(reopened.RecoveryNotice);
+            Assert.Equal(keys, reopened.Snapshot().Count);
+            Assert.True(keys > 10);
+            using var again = new SoakRun(reopened, seed: 7);
+            again.Run(900);
+            Assert.True(again.Errors.Count == 0, string.Join("\n", again.Errors.Take(10)));
+        }
+        Directory.Delete(dir, recursive: true);
     }
 
     private Dictionary<int, int> _half = [];
