@@ -8,8 +8,26 @@ public static class SoakKeys
 {
     public const string Frame = "__soak_frame";
 
-    /// <summary>Keys whose stored values must arrive together with the frame counter written beside them.</summary>
-    public static readonly string[] Watched = ["ZarnCoin", "_DICE_HISTORY", "ZfxDic"];
+    /// <summary>
+    /// Keys whose stored values must arrive together with the frame counter written beside them:
+    /// the coins, the dice board, the block board and its four pieces, and the water level.
+    /// </summary>
+    public static readonly string[] Watched =
+    [
+        "ZarnCoin", Dice.DiceHistory.Key, ElsPanelUI.SaveKey,
+        ElsAddOneCtrl.SlotKey(0), ElsAddOneCtrl.SlotKey(1), ElsAddOneCtrl.SlotKey(2), ElsAddOneCtrl.SlotKey(3),
+        WaterSort.GameParams._CurLvKey,
+    ];
+
+    /// <summary>A returning player: past the guides, at a level that opens every game.</summary>
+    public static void ReturningPlayer(IKeyValueStore store)
+    {
+        store.SetInt("__DICE_GUIDE", 1);
+        store.SetInt("_IS_GUIDE", 1);
+        store.SetInt(ELS.Guide._Key, 1);
+        store.SetInt(WaterSort.Guide._Key, 1);
+        store.SetInt("ExpSys_CurLv", 30);
+    }
 
     /// <summary>"frame key=value …" of what the store holds now.</summary>
     public static string Describe(IKeyValueStore store)

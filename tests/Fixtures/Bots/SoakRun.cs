@@ -53,14 +53,17 @@ public sealed class SoakRun : IDisposable
     /// <summary>Frames each game's bot had its game in hand.</summary>
     public Dictionary<string, int> BotFrames { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>Frames played before this run (a run resumed over a kept save goes on with the turns where they were).</summary>
+    public long FrameOffset { get; set; }
+
     /// <summary>The bot whose turn it is, or null in a meta-game turn.</summary>
     public IGameBot? Turn
     {
         get
         {
             var cycle = MetaTurn + GameTurn;
-            var k = Frames / cycle;
-            return Frames % cycle < MetaTurn ? null : Bots[(int)(k % Bots.Count)];
+            var at = Frames + FrameOffset;
+            return at % cycle < MetaTurn ? null : Bots[(int)(at / cycle % Bots.Count)];
         }
     }
 

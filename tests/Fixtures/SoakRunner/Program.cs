@@ -12,9 +12,14 @@ if (args.Length != 2 || !int.TryParse(args[1], NumberStyles.None, CultureInfo.In
     return 2;
 }
 var store = SqliteKeyValueStore.Open(args[0], new EngineLog { EchoToConsole = false });
-using var run = new SoakRun(store, seed);
-var commits = store.CommitCount;
 store.TryGetInt(SoakKeys.Frame, out var frame);
+if (frame == 0)
+{
+    SoakKeys.ReturningPlayer(store);
+}
+// Each restart goes on with the turn the last run was in, so the kills fall across every game.
+using var run = new SoakRun(store, seed) { FrameOffset = frame };
+var commits = store.CommitCount;
 Console.Out.WriteLine("ready " + frame.ToString(CultureInfo.InvariantCulture));
 Console.Out.Flush();
 while (true)

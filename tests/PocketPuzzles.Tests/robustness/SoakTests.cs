@@ -13,12 +13,7 @@ public class SoakTests(ITestOutputHelper output)
     {
         var dir = Directory.CreateTempSubdirectory("pp-soak-").FullName;
         var store = SqliteKeyValueStore.Open(dir, new PocketPuzzles.Platform.Core.EngineLog { EchoToConsole = false });
-        // A returning player: past the guides and at a level that opens every game.
-        store.SetInt("__DICE_GUIDE", 1);
-        store.SetInt("_IS_GUIDE", 1);
-        store.SetInt(ELS.Guide._Key, 1);
-        store.SetInt(WaterSort.Guide._Key, 1);
-        store.SetInt("ExpSys_CurLv", 30);
+        SoakKeys.ReturningPlayer(store);
         var run = new SoakRun(store, seed: 20261223);
         var frames = long.TryParse(Environment.GetEnvironmentVariable("POCKET_SOAK_FRAMES"), out var f) ? f : 100_000;
         long halfMemory = 0;
