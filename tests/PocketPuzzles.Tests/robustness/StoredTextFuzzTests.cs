@@ -29,11 +29,12 @@ public class StoredTextFuzzTests
             return PlayerPrefsMgr.GetString(ChallengeData.StoreKey);
         }, text =>
         {
+            // The menu reads first: a new star rewrites the key whole.
+            _ = MenuSources.ChallengeOpen();
             ChallengeData.Reset();
             _ = ChallengeData.GetStar(20251201);
             _ = ChallengeData.NowDayChallenge();
             ChallengeData.SetStar(20251202, 3);
-            _ = MenuSources.ChallengeOpen();
         }),
         new(ThemeData.DataKey, () =>
         {
