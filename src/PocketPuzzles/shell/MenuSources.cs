@@ -93,8 +93,9 @@ public static class MenuSources
                 }
             }
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or ArgumentException)
         {
+            // ArgumentException: text that is not valid UTF-16 (a cut surrogate) cannot even be decoded.
             Engine.Log.Warning("stored challenge days are unreadable; the menu shows today as open");
         }
     }

@@ -246,7 +246,8 @@ public class ThemeTests
     {
         using var game = Started(prepare: s => s.SetString(WaterLookPrices.BottleKey, "{\"keys\":[0,4],\"values\":[0,1]}"));
         Assert.Equal(1, WaterLookPrices.Bottle(4));
-        Assert.Equal(0, WaterLookPrices.Bottle(2));
+        // A look the stored map lacks costs what the water game's look list asks: its default price.
+        Assert.Equal(300, WaterLookPrices.Bottle(2));
         Assert.Equal(650, WaterLookPrices.Background(5));
         Assert.Equal(0, WaterLookPrices.Background(9));
     }

@@ -16,7 +16,8 @@ public static class Av7Day
     /// <summary>Reads the count and the ring of the last seven scores (when the score record is made).</summary>
     public static void Load()
     {
-        _ToolsNum = PlayerPrefsMgr.GetInt(ToolsNumKey, 0);
+        // A count below zero is damage (the game only counts up): it starts again from none.
+        _ToolsNum = Math.Max(0, PlayerPrefsMgr.GetInt(ToolsNumKey, 0));
         _ToolsScore7Day = new int[_Num];
         var ring = JsonUtil.fromJson<List<int>>(PlayerPrefsMgr.GetString(ToolsScoreKey));
         for (var i = 0; ring != null && i < ring.Count && i < _Num; i++)
@@ -51,7 +52,8 @@ public static class Av7Day
         {
             return;
         }
-        _ToolsNum++;
+        // Past the largest count the ring goes on from zero rather than indexing below it.
+        _ToolsNum = _ToolsNum == int.MaxValue ? 0 : Math.Max(0, _ToolsNum) + 1;
         _ToolsScore7Day[_ToolsNum % _Num] = score;
         PlayerPrefsMgr.SetInt(ToolsNumKey, _ToolsNum);
         PlayerPrefsMgr.SetString(ToolsScoreKey, JsonUtil.toJson(new List<int>(_ToolsScore7Day)));

@@ -192,13 +192,25 @@ public sealed class ElsPanelUI
         {
             var x = pair.Key / 10;
             var y = pair.Key % 10;
-            var status = ElsGroupBase.GetPoolType(pair.Value);
-            if ((uint)x >= 10u || (uint)y >= 10u || status < 0 || status > (int)ElsStatus.READY)
+            if ((uint)x >= 10u || (uint)y >= 10u || !StoredStatus(ElsGroupBase.GetPoolType(pair.Value), out var status))
             {
                 continue;
             }
-            _Datas[x, y].SetStatus((ElsStatus)status, Math.Clamp(ElsGroupBase.GetColorIndex(pair.Value), 0, ElsParams._ColorMax - 1));
+            _Datas[x, y].SetStatus(status, Math.Clamp(ElsGroupBase.GetColorIndex(pair.Value), 0, ElsParams._ColorMax - 1));
         }
+    }
+
+    // A stored board holds empty and filled cells (previews are written as filled, tutorial boards
+    // never); anything else is damage, and a blocked or preview cell left on the board would never clear.
+    private static bool StoredStatus(int code, out ElsStatus status)
+    {
+        status = code switch
+        {
+            (int)ElsStatus.NONE => ElsStatus.NONE,
+            (int)ElsStatus.FILL or (int)ElsStatus.HIGHLIGHT or (int)ElsStatus.READY_BOM => ElsStatus.FILL,
+            _ => (ElsStatus)(-1),
+        };
+        return status >= 0;
     }
 
     public void Reset()

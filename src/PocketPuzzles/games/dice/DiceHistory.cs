@@ -70,6 +70,16 @@ public static class DiceHistory
             DiceDataMgr.Add(key, die);
             die.SetValue(key, id, value / 10000);
         }
+        var laid = DiceDataMgr._Datas.Count;
+        if (laid == 0 || laid == DiceDataMgr.Keys.Length)
+        {
+            // Repeated or unreadable entries gave an empty or a full board: no game to go on with.
+            DiceDataMgr.ClearBoard();
+            Clear();
+            GameCenter.ResetData();
+            _Cbv?.Invoke();
+            return;
+        }
         DiceDataMgr.SetChildIndex();
         FactoryMgr.SetNull();
         _Cbv?.Invoke();
@@ -99,7 +109,8 @@ public static class DiceHistory
         try
         {
             using var doc = JsonDocument.Parse(text);
-            if (!doc.RootElement.TryGetProperty("keys", out var keys) || !doc.RootElement.TryGetProperty("values", out var values)
+            if (doc.RootElement.ValueKind != JsonValueKind.Object
+                || !doc.RootElement.TryGetProperty("keys", out var keys) || !doc.RootElement.TryGetProperty("values", out var values)
                 || keys.ValueKind != JsonValueKind.Array || values.ValueKind != JsonValueKind.Array)
             {
                 return false;
@@ -107,7 +118,8 @@ public static class DiceHistory
             var n = Math.Min(keys.GetArrayLength(), values.GetArrayLength());
             for (var i = 0; i < n; i++)
             {
-                if (keys[i].TryGetInt32(out var k) && values[i].TryGetInt32(out var v))
+                if (keys[i].ValueKind == JsonValueKind.Number && values[i].ValueKind == JsonValueKind.Number
+                    && keys[i].TryGetInt32(out var k) && values[i].TryGetInt32(out var v))
                 {
                     Keys.Add(k);
                     Values.Add(v);
@@ -115,8 +127,9 @@ public static class DiceHistory
             }
             return true;
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or ArgumentException)
         {
+            // ArgumentException: text that is not valid UTF-16 (a cut surrogate) cannot even be decoded.
             Engine.Log.Warning("the saved dice board could not be read; a new game starts");
             return false;
         }

@@ -57,7 +57,7 @@ public static class GameParams
     public static Levels? GetCurLvCfg() => LevelsManager.GetSingleData(TableRowOf(_CurLv));
 
     /// <summary>Undos available: the free ones plus what the coins pay for.</summary>
-    public static int _BackNum => _FreeBackNum + Msg.GetCoins() / _BackCoin;
+    public static int _BackNum => (int)Math.Min(int.MaxValue, (long)_FreeBackNum + (Math.Max(0, Msg.GetCoins()) / _BackCoin));
 
     public static int _AddNum => _FreeAddNum;
 
@@ -66,8 +66,9 @@ public static class GameParams
         // A damaged stored level (0 or below) would name no row; play from the first level instead.
         _CurLv = Math.Max(1, PlayerPrefsMgr.GetInt(_CurLvKey, 1));
         _RewardLv = Math.Max(0, PlayerPrefsMgr.GetInt(_RewardLvKey, 0));
-        _FreeBackNum = PlayerPrefsMgr.GetInt(_BackKey, DefaultFreeBack);
-        _FreeAddNum = PlayerPrefsMgr.GetInt(_AddKey, DefaultFreeAdd);
+        // The free counts only ever go down to zero; below it is damage, read as none left.
+        _FreeBackNum = Math.Max(0, PlayerPrefsMgr.GetInt(_BackKey, DefaultFreeBack));
+        _FreeAddNum = Math.Max(0, PlayerPrefsMgr.GetInt(_AddKey, DefaultFreeAdd));
         _WaterRestartNum = 0;
         _LightBgIndex = PlayerPrefsMgr.GetInt(_LightKey, 0) == 1 ? 1 : 0;
         _ColorBlind = PlayerPrefsMgr.GetInt(_ColorBlindKey, 0) == 1;

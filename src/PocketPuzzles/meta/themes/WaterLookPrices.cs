@@ -26,14 +26,12 @@ public static class WaterLookPrices
         return Platform.Ui.Stage.Current?.Packages.GetItemByUrl(thumb) != null ? thumb : "ui://WaterSort/yxwater_ground" + n;
     }
 
+    // Read as the water game reads its own map, so the shop never asks a price the look list does
+    // not show: damaged entries (negative, or for looks that do not exist) fall back to the defaults.
     private static int Value(string key, int[] defaults, int look)
     {
-        var text = PlayerPrefsMgr.GetString(key);
-        var map = string.IsNullOrEmpty(text) ? null : JsonUtil.fromJson<Serialization<int, int>>(text)?.ToDictionary();
-        if (map != null)
-        {
-            return map.TryGetValue(look, out var v) ? v : 0;
-        }
-        return (uint)look < (uint)defaults.Length ? defaults[look] : 0;
+        var map = new WaterSort.ThemeStatusMap(key, defaults);
+        map.Load();
+        return Math.Max(0, map.Get(look));
     }
 }
