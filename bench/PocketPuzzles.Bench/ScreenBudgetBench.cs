@@ -73,7 +73,8 @@ internal static class ScreenBudgetBench
         return c;
     }
 
-    private static Measured? Measure(bool window, Scene? scene)
+    /// <summary>The game booted as a returning player's, with the scene opened; null when no window can be made.</summary>
+    internal static EngineHost? Boot(bool window, Scene? scene)
     {
         var log = new EngineLog { EchoToConsole = false };
         var assets = new AssetStore(AssetStore.LocateDefaultRoot());
@@ -96,7 +97,7 @@ internal static class ScreenBudgetBench
         {
             backend = new HeadlessBackend();
         }
-        using var host = new EngineHost(backend, new EngineOptions { Headless = !window, Seed = 11 }, new MemoryKeyValueStore(), log, assets);
+        var host = new EngineHost(backend, new EngineOptions { Headless = !window, Seed = 11 }, new MemoryKeyValueStore(), log, assets);
         // Frame times are the game's own, not the display's pacing.
         host.Clock.TargetFrameRate = 1000;
         if (scene != null)
@@ -113,6 +114,16 @@ internal static class ScreenBudgetBench
             }
             host.RunFrames(120);
             scene.Open(host);
+        }
+        return host;
+    }
+
+    private static Measured? Measure(bool window, Scene? scene)
+    {
+        using var host = Boot(window, scene);
+        if (host == null)
+        {
+            return null;
         }
         for (var i = 0; i < Warm; i++)
         {
