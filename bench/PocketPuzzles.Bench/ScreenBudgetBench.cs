@@ -22,8 +22,8 @@ internal static class ScreenBudgetBench
     private const int Warm = 240;
     private const int Frames = 1200;
 
-    /// <summary>A screen to measure: how to reach it, and what the player does on it every frame.</summary>
-    internal sealed record Scene(string Name, Action<EngineHost> Open, Action<EngineHost, int>? Play);
+    /// <summary>A screen to measure: how to reach it, what the player does on it every frame, and what the player got done in the measured frames.</summary>
+    internal sealed record Scene(string Name, Action<EngineHost> Open, Action<EngineHost, int>? Play, Func<string>? Done = null);
 
     public static int Run(string[] args)
     {
@@ -36,7 +36,7 @@ internal static class ScreenBudgetBench
             {
                 return 3;
             }
-            rows.Add(Row("empty window (clear + present only)", empty));
+            rows.Add(Row("empty window (clear + present only)", empty, ""));
         }
         foreach (var scene in ScreenBudgetScenes.All)
         {
@@ -45,11 +45,11 @@ internal static class ScreenBudgetBench
             {
                 return 3;
             }
-            rows.Add(Row(scene.Name, m));
+            rows.Add(Row(scene.Name, m, scene.Done?.Invoke() ?? ""));
         }
         Console.WriteLine(window ? "real window, 720 x 1280, software GL" : "headless, null renderer");
-        Console.WriteLine("| screen | update median / p99 | draw median / p99 | present median | allocated per frame |");
-        Console.WriteLine("|---|---|---|---|---|");
+        Console.WriteLine("| screen | update median / p99 | draw median / p99 | present median | allocated per frame | measured frames saw |");
+        Console.WriteLine("|---|---|---|---|---|---|");
         foreach (var r in rows)
         {
             Console.WriteLine(r);
@@ -59,8 +59,8 @@ internal static class ScreenBudgetBench
 
     private sealed record Measured(double[] Update, double[] Draw, double[] Present, double Bytes);
 
-    private static string Row(string name, Measured m) => string.Create(CultureInfo.InvariantCulture,
-        $"| {name} | {Median(m.Update):F3} / {P99(m.Update):F3} ms | {Median(m.Draw):F3} / {P99(m.Draw):F3} ms | {Median(m.Present):F3} ms | {m.Bytes:F1} B |");
+    private static string Row(string name, Measured m, string done) => string.Create(CultureInfo.InvariantCulture,
+        $"| {name} | {Median(m.Update):F3} / {P99(m.Update):F3} ms | {Median(m.Draw):F3} / {P99(m.Draw):F3} ms | {Median(m.Present):F3} ms | {m.Bytes:F1} B | {done} |");
 
     private static double Median(double[] v) => Sorted(v)[v.Length / 2];
 
@@ -73,7 +73,8 @@ internal static class ScreenBudgetBench
         return c;
     }
 
-    private static Measured? Measure(bool window, Scene? scene)
+    /// <summary>The game booted as a returning player's, with the scene opened; null when no window can be made.</summary>
+    internal static EngineHost? Boot(bool window, Scene? scene)
     {
         var log = new EngineLog { EchoToConsole = false };
         var assets = new AssetStore(AssetStore.LocateDefaultRoot());
@@ -96,7 +97,7 @@ internal static class ScreenBudgetBench
         {
             backend = new HeadlessBackend();
         }
-        using var host = new EngineHost(backend, new EngineOptions { Headless = !window, Seed = 11 }, new MemoryKeyValueStore(), log, assets);
+        var host = new EngineHost(backend, new EngineOptions { Headless = !window, Seed = 11 }, new MemoryKeyValueStore(), log, assets);
         // Frame times are the game's own, not the display's pacing.
         host.Clock.TargetFrameRate = 1000;
         if (scene != null)
@@ -114,22 +115,37 @@ internal static class ScreenBudgetBench
             host.RunFrames(120);
             scene.Open(host);
         }
+        return host;
+    }
+
+    private static Measured? Measure(bool window, Scene? scene)
+    {
+        using var host = Boot(window, scene);
+        if (host == null)
+        {
+            return null;
+        }
         for (var i = 0; i < Warm; i++)
         {
             scene?.Play?.Invoke(host, i);
             host.RunFrame();
         }
+        GameScenes.StartCounting();
         var update = new double[Frames];
         var draw = new double[Frames];
         var present = new double[Frames];
         var bytes = GC.GetAllocatedBytesForCurrentThread();
+        long player = 0;
         for (var i = 0; i < Frames; i++)
         {
+            // What the bench's player allocates (planning a level) is not the game's.
+            var before = GC.GetAllocatedBytesForCurrentThread();
             scene?.Play?.Invoke(host, Warm + i);
+            player += GC.GetAllocatedBytesForCurrentThread() - before;
             host.RunFrame();
             (update[i], draw[i], present[i]) = host.LastFrameTimes;
         }
-        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes - player;
         return new Measured(update, draw, present, (double)bytes / Frames);
     }
 

@@ -7,6 +7,9 @@ internal static class ScreenBudgetScenes
     [
         new("menu", static _ => { }, null),
         new("dice game, idle", static _ => Msg.Send(MsgID.OpenDiceWnd), null),
+        new("dice game, a drop a second with merges", GameScenes.OpenDice, GameScenes.Play, GameScenes.Done),
+        new("block game, a drop a second with line clears", GameScenes.OpenBlock, GameScenes.Play, GameScenes.Done),
+        new("water game, pouring level after level", GameScenes.OpenWater, GameScenes.Play, GameScenes.Done),
         new("dice guide, first step", static h =>
         {
             h.Store.SetInt("_IS_GUIDE", 0);

@@ -449,16 +449,48 @@ public sealed class ElsAddOneWnd : UIBase
             PoolsMgr.Reset(copy);
             return;
         }
-        var colour = cell._Color;
-        com.TweenScale(new Vector2(1.25f, 1.25f), 0.12f).SetDelay(delay).SetEase(EaseType.QuadOut)
-            .OnStart(() => CrashBox.Get(BurstColours[Math.Clamp(colour, 0, BurstColours.Length - 1)], com.LocalToGlobal(com.Size / 2)));
-        com.TweenFade(0f, 0.18f).SetDelay(delay + 0.06f).OnComplete(() =>
+        var burst = _bursts.Count > 0 ? _bursts.Pop() : new BurstCell(_bursts);
+        burst.Copy = copy;
+        burst.Com = com;
+        burst.Colour = BurstColours[Math.Clamp(cell._Color, 0, BurstColours.Length - 1)];
+        com.TweenScale(new Vector2(1.25f, 1.25f), 0.12f).SetDelay(delay).SetEase(EaseType.QuadOut).OnStart(burst.Start);
+        com.TweenFade(0f, 0.18f).SetDelay(delay + 0.06f).OnComplete(burst.End);
+    }
+
+    private readonly Stack<BurstCell> _bursts = new();
+
+    /// <summary>One cleared cell's burst, kept for the next clear with its callbacks made once.</summary>
+    private sealed class BurstCell
+    {
+        public readonly Action Start;
+        public readonly Action End;
+        public ElsUnitUI? Copy;
+        public UiComponent? Com;
+        public int Colour;
+
+        public BurstCell(Stack<BurstCell> free)
         {
-            var centre = com.LocalToGlobal(com.Size / 2);
-            com.Alpha = 1f;
-            PoolsMgr.Reset(copy);
-            Msg.Send(MsgID.PlareStar, centre);
-        });
+            Start = () =>
+            {
+                if (Com != null)
+                {
+                    CrashBox.Get(Colour, Com.LocalToGlobal(Com.Size / 2));
+                }
+            };
+            End = () =>
+            {
+                if (Com != null && Copy != null)
+                {
+                    var centre = Com.LocalToGlobal(Com.Size / 2);
+                    Com.Alpha = 1f;
+                    PoolsMgr.Reset(Copy);
+                    Msg.Send(MsgID.PlareStar, centre);
+                }
+                Copy = null;
+                Com = null;
+                free.Push(this);
+            };
+        }
     }
 
     /// <summary>"+bonus" rising over the board.</summary>

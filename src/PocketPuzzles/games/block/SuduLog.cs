@@ -23,16 +23,26 @@ public sealed class SuduLog
     private int _weekAt;
     private int _dayAt;
 
+    // Each period's stored key, made once per period: a best is raised on every scoring drop.
+    private string _yearKey;
+    private string _monthKey;
+    private string _weekKey;
+    private string _dayKey;
+
     public SuduLog()
     {
         _yearAt = TimeUtils._Year;
         _monthAt = TimeUtils._MonthKey;
         _weekAt = TimeUtils._WeekKey;
         _dayAt = TimeUtils._DayKey;
-        _year = PlayerPrefsMgr.GetInt(Key(YearKey, _yearAt), 0);
-        month = PlayerPrefsMgr.GetInt(Key(MonthKey, _monthAt), 0);
-        week = PlayerPrefsMgr.GetInt(Key(WeekKey, _weekAt), 0);
-        day = PlayerPrefsMgr.GetInt(Key(DayKey, _dayAt), 0);
+        _yearKey = Key(YearKey, _yearAt);
+        _monthKey = Key(MonthKey, _monthAt);
+        _weekKey = Key(WeekKey, _weekAt);
+        _dayKey = Key(DayKey, _dayAt);
+        _year = PlayerPrefsMgr.GetInt(_yearKey, 0);
+        month = PlayerPrefsMgr.GetInt(_monthKey, 0);
+        week = PlayerPrefsMgr.GetInt(_weekKey, 0);
+        day = PlayerPrefsMgr.GetInt(_dayKey, 0);
     }
 
     public static string Key(string prefix, int period) => prefix + period.ToString(CultureInfo.InvariantCulture);
@@ -40,25 +50,25 @@ public sealed class SuduLog
     public int _BestYear
     {
         get => _year;
-        set => Raise(ref _year, ref _yearAt, TimeUtils._Year, YearKey, value);
+        set => Raise(ref _year, ref _yearAt, ref _yearKey, TimeUtils._Year, YearKey, value);
     }
 
     public int _BestMonth
     {
         get => month;
-        set => Raise(ref month, ref _monthAt, TimeUtils._MonthKey, MonthKey, value);
+        set => Raise(ref month, ref _monthAt, ref _monthKey, TimeUtils._MonthKey, MonthKey, value);
     }
 
     public int _BestWeek
     {
         get => week;
-        set => Raise(ref week, ref _weekAt, TimeUtils._WeekKey, WeekKey, value);
+        set => Raise(ref week, ref _weekAt, ref _weekKey, TimeUtils._WeekKey, WeekKey, value);
     }
 
     public int _BestDay
     {
         get => day;
-        set => Raise(ref day, ref _dayAt, TimeUtils._DayKey, DayKey, value);
+        set => Raise(ref day, ref _dayAt, ref _dayKey, TimeUtils._DayKey, DayKey, value);
     }
 
     /// <summary>Sets all four periods' bests.</summary>
@@ -70,19 +80,20 @@ public sealed class SuduLog
         _BestYear = value;
     }
 
-    private static void Raise(ref int held, ref int heldAt, int now, string prefix, int value)
+    private static void Raise(ref int held, ref int heldAt, ref string key, int now, string prefix, int value)
     {
         // A game running over midnight (or a new week) compares with the new period's own best.
         if (heldAt != now)
         {
             heldAt = now;
-            held = PlayerPrefsMgr.GetInt(Key(prefix, now), 0);
+            key = Key(prefix, now);
+            held = PlayerPrefsMgr.GetInt(key, 0);
         }
         if (value <= held)
         {
             return;
         }
         held = value;
-        PlayerPrefsMgr.SetInt(Key(prefix, now), value);
+        PlayerPrefsMgr.SetInt(key, value);
     }
 }
