@@ -159,15 +159,40 @@ public sealed class LocalGameService
         CloseScreen();
     }
 
-    /// <summary>Keeps a result of a board; only while signed in. The answer tells whether it was kept.</summary>
+    /// <summary>
+    /// Keeps the best result of each day of a board; only while signed in. A game may report its
+    /// running score many times a game, so one day holds one row. The answer tells whether the
+    /// report was taken.
+    /// </summary>
     public bool ReportScore(string boardId, long score)
     {
         if (!IsAuthenticated || boardId.Length == 0)
         {
             return false;
         }
+        var today = UtcToday();
         var results = ReadResults(boardId);
-        results.Add((score, UtcToday()));
+        var day = -1;
+        for (var i = 0; i < results.Count; i++)
+        {
+            if (results[i].Day == today)
+            {
+                day = i;
+                break;
+            }
+        }
+        if (day >= 0 && results[day].Score >= score)
+        {
+            return true;
+        }
+        if (day >= 0)
+        {
+            results[day] = (score, today);
+        }
+        else
+        {
+            results.Add((score, today));
+        }
         results.Sort(static (a, b) => b.Score != a.Score ? b.Score.CompareTo(a.Score) : b.Day.CompareTo(a.Day));
         if (results.Count > KeptResults)
         {

@@ -32,14 +32,20 @@ public class LocalGameServiceTests
     }
 
     [Fact]
-    public void Results_are_kept_per_board_best_first_and_capped()
+    public void Results_are_kept_per_board_and_day_best_first_and_capped()
     {
         var store = new MemoryKeyValueStore();
         var s = SignedIn(store);
+        var day = Today.AddDays(-40);
+        s.UtcToday = () => day;
         for (var i = 1; i <= 30; i++)
         {
+            day = Today.AddDays(i - 40);
             Assert.True(s.ReportScore("dice", i * 10));
+            // A running score reported again the same day raises that day's row; a lower one is taken and changes nothing.
+            Assert.True(s.ReportScore("dice", (i * 10) - 5));
         }
+        s.ReportScore("water", 3);
         s.ReportScore("water", 7);
         var again = SignedIn(store);
         var dice = again.Results("dice");
@@ -79,10 +85,12 @@ public class LocalGameServiceTests
         s.ReportScore("dice", 900);
         day = Today.AddDays(-3);
         s.ReportScore("dice", 500);
-        day = Today;
+        day = Today.AddDays(-1);
         s.ReportScore("dice", 100);
+        day = Today;
+        s.ReportScore("dice", 150);
         s.ReportScore("dice", 200);
-        Assert.Equal([200L, 100L], s.Results("dice", LeaderboardSpan.Daily).Select(r => r.Score));
+        Assert.Equal([200L], s.Results("dice", LeaderboardSpan.Daily).Select(r => r.Score));
         Assert.Equal([500L, 200L, 100L], s.Results("dice", LeaderboardSpan.Weekly).Select(r => r.Score));
         var page = Answer<LeaderboardPage>(s, done => s.LoadScores("dice", LeaderboardStart.TopScores, 2, LeaderboardSpan.AllTime, done));
         Assert.True(page.Valid);

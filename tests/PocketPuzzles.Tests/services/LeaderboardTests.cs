@@ -73,7 +73,8 @@ public class LeaderboardTests
         Msg.Send(MsgStringLong.Get(MsgID.ReportScore, board, 1500));
         Msg.Send(MsgStringLong.Get(MsgID.ReportScore, board, 900));
         Assert.Equal(1500, Service.Best(board));
-        Assert.Equal([1500L, 900L], Service.Results(board).Select(r => r.Score));
+        // One row a day, the day's best: the lower score of the same day changes nothing.
+        Assert.Equal([1500L], Service.Results(board).Select(r => r.Score));
         // A score for a board that is not one of the five is the sender's mistake: logged, not kept.
         Msg.Send(MsgStringLong.Get(MsgID.ReportScore, "nope", 5));
         Assert.Empty(Service.Results("nope"));
