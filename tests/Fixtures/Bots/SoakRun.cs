@@ -162,14 +162,27 @@ public sealed class SoakRun : IDisposable
             _menuTap.Step(Host);
             return;
         }
-        // A window over the game (an offer, a result, an advert) is the monkey's to answer for a
-        // while; a screen that holds on longer is left with Escape towards the menu.
-        if (Frames - _botSeen < 600 || Frames % 60 != 0 || _monkey.Busy)
+        // Banners and animations over the game get two seconds to go by themselves; then a window
+        // over the game (an offer, a result, an advert) is the monkey's to answer for a while, and
+        // a screen that holds on longer is left towards the menu.
+        var idle = Frames - _botSeen;
+        if (idle < 120 && !_monkey.Busy)
+        {
+            return;
+        }
+        if (idle < 900 || Frames % 60 != 0 || _monkey.Busy)
         {
             _monkey.Act(Host);
         }
+        else if (HomeButton() is { } home)
+        {
+            var b = home.GlobalBounds;
+            _menuTap.Tap(new System.Numerics.Vector2(b.X + (b.Width / 2), b.Y + (b.Height / 2)), 30);
+            _menuTap.Step(Host);
+        }
         else
         {
+            // In a game Escape opens its pause window, whose way home the next look finds.
             _monkey.Back(Host);
         }
     }
@@ -184,6 +197,46 @@ public sealed class SoakRun : IDisposable
         {
             _monkey.Back(Host);
         }
+    }
+
+    // The buttons that lead out of a window or a game towards the menu, best first.
+    private static readonly string[] HomeNames = ["_Menu", "_HomeBtn", "_BackBtn", "_CloseBtn", "_Out", "_Close"];
+
+    private static UiObject? HomeButton()
+    {
+        if (GameScreens.Covered() || UIRoot.GetLast() is not UIBase { _Wnd: { } wnd })
+        {
+            return null;
+        }
+        foreach (var name in HomeNames)
+        {
+            if (Find(wnd, name) is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    private static UiObject? Find(UiComponent parent, string name)
+    {
+        for (var i = 0; i < parent.NumChildren; i++)
+        {
+            var o = parent.Children[i];
+            if (!o.Visible || !o.Touchable)
+            {
+                continue;
+            }
+            if (o.Name == name && o.OnClick.HasHandlers)
+            {
+                return o;
+            }
+            if (o is UiComponent c && Find(c, name) is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
     }
 
     private void Count()

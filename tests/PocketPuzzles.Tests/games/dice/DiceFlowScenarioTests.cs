@@ -138,6 +138,35 @@ public class DiceFlowScenarioTests : IDisposable
     }
 
     [Fact]
+    public void Going_home_from_the_pause_window_at_the_game_end_pays_the_result_and_leaves_nothing_over_the_menu()
+    {
+        using var game = new GameHarness(adverts: false);
+        var player = StartFromMenu(game);
+        game.RunSeconds(1);
+        DiceFlow.FillBut(0);
+        DiceWindowTests.SetPiece(true, 3, 0);
+        player.Drag(DicePlayer.FingerFor(0, FactoryMgr._Current));
+        player.Settle();
+        var cont = DiceFlow.Mgr<ContinueMgr>();
+        Assert.True(DiceFlow.WaitFor(game, () => cont._Wnd?._Exist == true, 3));
+        DiceFlow.Tap(game, cont._Wnd!, "_Out");
+        var results = DiceFlow.Mgr<DiceResultMgr>();
+        Assert.True(DiceFlow.WaitFor(game, () => results._ResultWnd?._Exist == true, 5), "no result screen");
+        var coins = Msg.Send(MsgID.GetCoin)!._I;
+
+        // The back key opens the pause window over the result; its home button leads to the menu.
+        Msg.Send(MsgID.OpenPauseWnd);
+        game.RunSeconds(0.6);
+        var pause = Assert.IsType<PauseWnd>(UIRoot.GetLast());
+        DiceFlow.Tap(game, pause, "_Menu");
+        game.RunSeconds(6);
+        Assert.IsType<MenuWnd>(UIRoot.GetLast());
+        Assert.False(results._ResultWnd!._Exist, "the old result screen stayed open under the menu");
+        Assert.False(GlobalData._Start, "a new game started behind the menu");
+        Assert.Equal(coins + GlobalData._ResultCoins, Msg.Send(MsgID.GetCoin)!._I);
+    }
+
+    [Fact]
     public void Start_again_from_the_header_abandons_the_game_for_a_new_one()
     {
         using var game = new GameHarness(adverts: false);

@@ -37,11 +37,7 @@ public sealed class DiceResultMgr : GameCoreBase
         });
         Bind(MsgID.DiceClose, _ =>
         {
-            if (_NullStep != null)
-            {
-                _NullStep._Cbv = null;
-                _NullStep.Close();
-            }
+            EndChain();
             return MsgRstInt.One;
         });
         Bind(MsgID.OpenDiceExpWnd, m =>
@@ -51,6 +47,35 @@ public sealed class DiceResultMgr : GameCoreBase
             _ExpWnd.Open();
             return MsgRstInt.One;
         });
+    }
+
+    /// <summary>
+    /// Leaving the game ends its end-of-game chain: nothing of it opens over the menu later, and
+    /// the game's coins, which the result window pays, are paid at once when it had not paid them.
+    /// </summary>
+    private void EndChain()
+    {
+        if (_NullStep != null)
+        {
+            _NullStep._Cbv = null;
+            _NullStep.Close();
+        }
+        var owed = false;
+        // The star window leads on to the result, also in the moment after it closed.
+        if (_ExpWnd is { _Cbv: not null } exp)
+        {
+            exp._Cbv = null;
+            owed = true;
+            exp.Close();
+        }
+        if (_ResultWnd is { _Exist: true } result)
+        {
+            owed |= result.Leave();
+        }
+        if (owed)
+        {
+            Msg.InComeCoins(GlobalData._ResultCoins);
+        }
     }
 
     private static Action? Callback(IMsg m) => m switch

@@ -179,6 +179,19 @@ public sealed class DiceResultWnd : DicePopup
         Landed();
     }
 
+    /// <summary>Closes without the next game: the player has left. True when the coins were not on their way yet.</summary>
+    public bool Leave()
+    {
+        _Cbv = null;
+        if (_paying)
+        {
+            // The flying coins pay on landing.
+            return false;
+        }
+        Close();
+        return true;
+    }
+
     private void Landed()
     {
         Msg.InComeCoins(GlobalData._ResultCoins + (_Double ? ShopMgr._FreeGetCoins : 0));
