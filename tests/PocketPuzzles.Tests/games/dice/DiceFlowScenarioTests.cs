@@ -137,8 +137,10 @@ public class DiceFlowScenarioTests : IDisposable
         Assert.Empty(DiceDataMgr._Datas);
     }
 
-    [Fact]
-    public void Going_home_from_the_pause_window_at_the_game_end_pays_the_result_and_leaves_nothing_over_the_menu()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Going_home_from_the_pause_window_at_the_game_end_pays_the_result_and_leaves_nothing_over_the_menu(bool atResult)
     {
         using var game = new GameHarness(adverts: false);
         var player = StartFromMenu(game);
@@ -149,19 +151,22 @@ public class DiceFlowScenarioTests : IDisposable
         player.Settle();
         var cont = DiceFlow.Mgr<ContinueMgr>();
         Assert.True(DiceFlow.WaitFor(game, () => cont._Wnd?._Exist == true, 3));
-        DiceFlow.Tap(game, cont._Wnd!, "_Out");
         var results = DiceFlow.Mgr<DiceResultMgr>();
-        Assert.True(DiceFlow.WaitFor(game, () => results._ResultWnd?._Exist == true, 5), "no result screen");
+        if (atResult)
+        {
+            DiceFlow.Tap(game, cont._Wnd!, "_Out");
+            Assert.True(DiceFlow.WaitFor(game, () => results._ResultWnd?._Exist == true, 5), "no result screen");
+        }
         var coins = Msg.Send(MsgID.GetCoin)!._I;
 
-        // The back key opens the pause window over the result; its home button leads to the menu.
+        // The back key opens the pause window over the offer or the result; its home button leads to the menu.
         Msg.Send(MsgID.OpenPauseWnd);
         game.RunSeconds(0.6);
         var pause = Assert.IsType<PauseWnd>(UIRoot.GetLast());
         DiceFlow.Tap(game, pause, "_Menu");
-        game.RunSeconds(6);
+        game.RunSeconds(12);
         Assert.IsType<MenuWnd>(UIRoot.GetLast());
-        Assert.False(results._ResultWnd!._Exist, "the old result screen stayed open under the menu");
+        Assert.DoesNotContain(UIRoot.inst!._Data, w => w is DicePopup { _Exist: true });
         Assert.False(GlobalData._Start, "a new game started behind the menu");
         Assert.Equal(coins + GlobalData._ResultCoins, Msg.Send(MsgID.GetCoin)!._I);
     }

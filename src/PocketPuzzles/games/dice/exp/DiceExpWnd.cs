@@ -19,6 +19,12 @@ public sealed class DiceExpWnd : DicePopup
     public int _Tick;
     public Action? _Cbv;
 
+    public override void Leave()
+    {
+        _Cbv = null;
+        Close();
+    }
+
     private UiProgressBar? _bar;
     private UiObject? _marker;
     private int _level;

@@ -229,6 +229,8 @@ public sealed class ContinueWnd : DicePopup
         Close();
     }
 
+    public override void Leave() => Abandon();
+
     /// <summary>Closes without a decision: neither the clearing nor the end of the game follows.</summary>
     public void Abandon()
     {

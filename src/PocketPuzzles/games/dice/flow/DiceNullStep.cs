@@ -6,6 +6,12 @@ namespace PocketPuzzles.Dice;
 public sealed class DiceNullStep : DicePopup
 {
     public Action<bool>? _Cbv;
+
+    public override void Leave()
+    {
+        _Cbv = null;
+        Close();
+    }
     private readonly Action _close;
     private Tween _timer;
 

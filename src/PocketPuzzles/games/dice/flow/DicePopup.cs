@@ -14,6 +14,9 @@ public abstract class DicePopup : UIBase
 
     public T? Find<T>(string name) where T : UiObject => _Wnd?.FindDescendant(name) as T;
 
+    /// <summary>The player has left the dice game: the window goes without what it would lead to.</summary>
+    public virtual void Leave() => Close();
+
     public UiObject? Find(string name) => _Wnd?.FindDescendant(name);
 
     /// <summary>Adds a click handler to a named button (cached delegates only).</summary>

@@ -50,27 +50,24 @@ public sealed class DiceResultMgr : GameCoreBase
     }
 
     /// <summary>
-    /// Leaving the game ends its end-of-game chain: nothing of it opens over the menu later, and
-    /// the game's coins, which the result window pays, are paid at once when it had not paid them.
+    /// Leaving the game ends it and its windows: nothing of the end-of-game chain opens over the
+    /// menu later, and the game's coins, which the result window pays, are paid at once when the
+    /// game had ended without paying them.
     /// </summary>
     private void EndChain()
     {
-        if (_NullStep != null)
-        {
-            _NullStep._Cbv = null;
-            _NullStep.Close();
-        }
-        var owed = false;
         // The star window leads on to the result, also in the moment after it closed.
-        if (_ExpWnd is { _Cbv: not null } exp)
+        var owed = _ExpWnd is { _Cbv: not null };
+        _ExpWnd?.Leave();
+        var windows = UIRoot.inst?._Data;
+        for (var i = (windows?.Count ?? 0) - 1; i >= 0; i--)
         {
-            exp._Cbv = null;
-            owed = true;
-            exp.Close();
-        }
-        if (_ResultWnd is { _Exist: true } result)
-        {
-            owed |= result.Leave();
+            if (i >= windows!.Count || windows[i] is not DicePopup { _Exist: true } popup)
+            {
+                continue;
+            }
+            owed |= popup is DiceNullStep or ContinueWnd || popup is DiceResultWnd { Paying: false };
+            popup.Leave();
         }
         if (owed)
         {

@@ -179,17 +179,16 @@ public sealed class DiceResultWnd : DicePopup
         Landed();
     }
 
-    /// <summary>Closes without the next game: the player has left. True when the coins were not on their way yet.</summary>
-    public bool Leave()
+    /// <summary>True while the coins of the result fly to the counter, which pays them on landing.</summary>
+    public bool Paying => _paying;
+
+    public override void Leave()
     {
         _Cbv = null;
-        if (_paying)
+        if (!_paying)
         {
-            // The flying coins pay on landing.
-            return false;
+            Close();
         }
-        Close();
-        return true;
     }
 
     private void Landed()

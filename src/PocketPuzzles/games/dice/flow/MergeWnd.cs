@@ -15,6 +15,14 @@ public sealed class MergeWnd : DicePopup
     private bool _closing;
     private int _poll;
     private readonly Action _afterAd;
+    private bool _leaving;
+
+    public override void Leave()
+    {
+        _leaving = true;
+        Close();
+        _leaving = false;
+    }
     private readonly Action _boom;
     private readonly Action<bool> _onVideo;
     private readonly Action _secondSound;
@@ -120,7 +128,10 @@ public sealed class MergeWnd : DicePopup
         _lookAds = null;
         base.OnClose();
         // The card's own close button counts as the plain claim.
-        DiceAds.Interstitial(_afterAd);
+        if (!_leaving)
+        {
+            DiceAds.Interstitial(_afterAd);
+        }
         return true;
     }
 

@@ -10,6 +10,12 @@ public sealed class GameToolWnd : DicePopup
 {
     public int _SelectedIndex;
 
+    public override void Leave()
+    {
+        _SelectedIndex = 0;
+        Close();
+    }
+
     private UiController? _status;
     private readonly UiButton?[] _items = new UiButton?[3];
     private int _pending;

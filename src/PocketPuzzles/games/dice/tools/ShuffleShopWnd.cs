@@ -14,6 +14,12 @@ public sealed class ShuffleShopWnd : DicePopup
     public int _Cost;
     public Action? _Cb;
 
+    public override void Leave()
+    {
+        _Cb = null;
+        Close();
+    }
+
     private UiButton? _watchAd;
     private UiButton? _buy;
     private int _poll;
