@@ -56,6 +56,13 @@ public class UiLoader : UiComponent, IIconHolder, IColorHolder
         set
         {
             _url = null;
+            if (value != null && ReusableImage() is { } image)
+            {
+                image.Item = null;
+                image.Sprite = value;
+                Layout();
+                return;
+            }
             ClearContent();
             if (value != null)
             {
@@ -183,13 +190,17 @@ public class UiLoader : UiComponent, IIconHolder, IColorHolder
 
     private void Load()
     {
-        ClearContent();
-        if (string.IsNullOrEmpty(_url))
+        var stage = Stage.Current;
+        var item = string.IsNullOrEmpty(_url) ? null : stage?.Packages.GetItemByUrl(_url);
+        // A picture after a picture keeps its image: cells and faces that change picture every move make no new objects.
+        if (item is { Kind: PackageItemKind.Picture } && ReusableImage() is { } image)
         {
+            image.Sprite = null;
+            image.Item = item;
+            Layout();
             return;
         }
-        var stage = Stage.Current;
-        var item = stage?.Packages.GetItemByUrl(_url);
+        ClearContent();
         if (item == null)
         {
             return;
@@ -213,6 +224,8 @@ public class UiLoader : UiComponent, IIconHolder, IColorHolder
                 break;
         }
     }
+
+    private UiImage? ReusableImage() => _image is { IsDisposed: false } image && ReferenceEquals(Content, image) ? image : null;
 
     private void SetContent(UiObject content)
     {

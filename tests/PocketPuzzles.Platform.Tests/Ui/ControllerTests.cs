@@ -51,6 +51,7 @@ public sealed class ControllerTests
         Assert.Equal(0.5f, label.Alpha);
         Assert.Equal("default", label.Text);
         Assert.Equal(f.Stage.Packages.GetItem("Test", "blue")!.Url, icon.Url);
+        var shown = Assert.IsType<UiImage>(icon.Content);
 
         status.SelectedPage = "gone";
         Assert.False(lamp.Visible);
@@ -58,6 +59,9 @@ public sealed class ControllerTests
         Assert.Equal(new Vector2(10, 10), lamp.Position);
         Assert.Equal(1f, label.Alpha);
         Assert.Equal(f.Stage.Packages.GetItem("Test", "red")!.Url, icon.Url);
+        // A picture after a picture is shown by the same image, so a change costs no new objects.
+        Assert.Same(shown, icon.Content);
+        Assert.Same(f.Stage.Packages.GetItem("Test", "red"), shown.Item);
 
         status.SelectedIndex = 0;
         Assert.True(lamp.Visible);
