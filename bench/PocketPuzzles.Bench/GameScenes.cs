@@ -1,4 +1,5 @@
 using System.Numerics;
+using PocketPuzzles.Bots;
 using PocketPuzzles.Dice;
 using PocketPuzzles.Platform.Hosting;
 using PocketPuzzles.Platform.Ui;
@@ -63,7 +64,7 @@ internal static class GameScenes
 
     internal abstract class Player
     {
-        protected readonly BotFinger Finger = new();
+        protected readonly Gesture Finger = new();
 
         /// <summary>The player's tallies: moves, what they set off, games or levels finished.</summary>
         public (int Moves, int Effects, int Rounds, int Most) Counts;
@@ -435,7 +436,7 @@ internal static class GameScenes
             for (var i = 0; i < 25; i++)
             {
                 var key = i % 5 * 100 + i / 5;
-                if (!Fits(piece, key))
+                if (!DicePlacement.Fits(piece, key))
                 {
                     continue;
                 }
@@ -461,22 +462,6 @@ internal static class GameScenes
             Counts.Moves++;
         }
 
-        private static int Other(DiceInfo piece, int key) => piece.type % 2 == 0 ? key + 100 : key + 1;
-
-        private static bool Fits(DiceInfo piece, int key)
-        {
-            if (!DiceDataMgr.InDeskA(key))
-            {
-                return false;
-            }
-            if (piece.single)
-            {
-                return true;
-            }
-            var inside = piece.type % 2 == 0 ? key / 100 <= 3 : key % 100 <= 3;
-            return inside && DiceDataMgr.InDeskA(Other(piece, key));
-        }
-
         /// <summary>Equal dice next to where the piece lands (either die order counts: the better one).</summary>
         private static int Joins(DiceInfo piece, int key)
         {
@@ -484,7 +469,7 @@ internal static class GameScenes
             {
                 return Around(key, piece.a);
             }
-            var other = Other(piece, key);
+            var other = DicePlacement.Other(piece, key);
             return Math.Max(Around(key, piece.a) + Around(other, piece.b), Around(key, piece.b) + Around(other, piece.a));
         }
 

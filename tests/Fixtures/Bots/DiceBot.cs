@@ -59,7 +59,7 @@ public sealed class DiceBot(int seed) : IGameBot
         for (var i = 0; i < 25; i++)
         {
             var key = (i % 5 * 100) + (i / 5);
-            if (Fits(piece, key))
+            if (DicePlacement.Fits(piece, key))
             {
                 _cells.Add(key);
             }
@@ -76,20 +76,5 @@ public sealed class DiceBot(int seed) : IGameBot
         _gesture.Drag(Tray, DiceDataMgr.GetPos(cell) + offset + DiceDragMgr.Lift, 6, 20);
         _gesture.Step(host);
         Moves++;
-    }
-
-    private static bool Fits(DiceInfo piece, int key)
-    {
-        if (!DiceDataMgr.InDeskA(key))
-        {
-            return false;
-        }
-        if (piece.single)
-        {
-            return true;
-        }
-        var other = piece.type % 2 == 0 ? key + 100 : key + 1;
-        var inside = piece.type % 2 == 0 ? key / 100 <= 3 : key % 100 <= 3;
-        return inside && DiceDataMgr.InDeskA(other);
     }
 }

@@ -6,8 +6,9 @@ using PocketPuzzles.Platform.Ui;
 namespace PocketPuzzles.Bots;
 
 /// <summary>
-/// A finger's path laid out over frames: press, move in steps, rest, lift, then a pause for the
-/// game to answer. Points are in design units of the whole screen.
+/// A finger's path laid out over frames, one touch event a frame: press, move in steps, rest,
+/// lift, then a pause for the game to answer. Points are in design units of the whole screen.
+/// Allocates nothing once its step list has grown to the longest gesture.
 /// </summary>
 public sealed class Gesture
 {
@@ -17,7 +18,7 @@ public sealed class Gesture
 
     public bool Busy => _next < _steps.Count || _pause > 0;
 
-    public void Tap(Vector2 at, int pauseAfter)
+    public void Tap(Vector2 at, int pauseAfter = 0)
     {
         Reset();
         _steps.Add((InputEventKind.TouchBegin, at));
@@ -25,7 +26,7 @@ public sealed class Gesture
         _pause = pauseAfter;
     }
 
-    public void Drag(Vector2 from, Vector2 to, int moves, int pauseAfter)
+    public void Drag(Vector2 from, Vector2 to, int moves = 6, int pauseAfter = 0)
     {
         Reset();
         _steps.Add((InputEventKind.TouchBegin, from));
@@ -39,20 +40,22 @@ public sealed class Gesture
         _pause = pauseAfter;
     }
 
-    /// <summary>Delivers the next step, or counts down the pause after the last one.</summary>
-    public void Step(EngineHost host)
+    /// <summary>Delivers the next step, or counts down the pause after the last one; false when the gesture is over.</summary>
+    public bool Step(EngineHost host)
     {
         if (_next < _steps.Count)
         {
             var (kind, at) = _steps[_next++];
             var screen = Stage.Current!.UiToScreen(at);
             host.Inject(InputEvent.Touch(kind, screen.X, screen.Y));
-            return;
+            return true;
         }
         if (_pause > 0)
         {
             _pause--;
+            return true;
         }
+        return false;
     }
 
     private void Reset()

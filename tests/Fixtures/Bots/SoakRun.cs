@@ -157,9 +157,7 @@ public sealed class SoakRun : IDisposable
         }
         if (!_monkey.Busy && !GameScreens.Covered() && UIRoot.GetLast() is Dice.MenuWnd { _Wnd: { } menu } && menu.GetChild(bot.MenuButton) is { } button)
         {
-            var b = button.GlobalBounds;
-            _menuTap.Tap(new System.Numerics.Vector2(b.X + (b.Width / 2), b.Y + (b.Height / 2)), 30);
-            _menuTap.Step(Host);
+            TapCentre(button);
             return;
         }
         // Banners and animations over the game get two seconds to go by themselves; then a window
@@ -176,9 +174,7 @@ public sealed class SoakRun : IDisposable
         }
         else if (HomeButton() is { } home)
         {
-            var b = home.GlobalBounds;
-            _menuTap.Tap(new System.Numerics.Vector2(b.X + (b.Width / 2), b.Y + (b.Height / 2)), 30);
-            _menuTap.Step(Host);
+            TapCentre(home);
         }
         else
         {
@@ -197,6 +193,13 @@ public sealed class SoakRun : IDisposable
         {
             _monkey.Back(Host);
         }
+    }
+
+    private void TapCentre(UiObject o)
+    {
+        var b = o.GlobalBounds;
+        _menuTap.Tap(new System.Numerics.Vector2(b.X + (b.Width / 2), b.Y + (b.Height / 2)), 30);
+        _menuTap.Step(Host);
     }
 
     // The buttons that lead out of a window or a game towards the menu, best first.

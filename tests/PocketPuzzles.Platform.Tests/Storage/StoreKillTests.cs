@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using PocketPuzzles.Platform.Core;
 using PocketPuzzles.Platform.Storage;
 using PocketPuzzles.TestSupport;
@@ -34,51 +33,6 @@ public class StoreKillTests
     }
 
     /// <summary>Runs the writer until it has committed a few times, kills it, returns the last value it reported durable.</summary>
-    private static int RunAndKill(string dir, int extraMs)
-    {
-        var psi = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        psi.ArgumentList.Add(FixturePath.Of("StoreWriter"));
-        psi.ArgumentList.Add(dir);
-        using var p = Process.Start(psi)!;
-        var last = 0;
-        var commits = 0;
-        var gate = new object();
-        p.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data?.StartsWith("committed ", StringComparison.Ordinal) == true)
-            {
-                lock (gate)
-                {
-                    last = int.Parse(e.Data.AsSpan(10), System.Globalization.CultureInfo.InvariantCulture);
-                    commits++;
-                }
-            }
-        };
-        p.BeginOutputReadLine();
-        var sw = Stopwatch.StartNew();
-        while (sw.ElapsedMilliseconds < 20000)
-        {
-            lock (gate)
-            {
-                if (commits >= 2)
-                {
-                    break;
-                }
-            }
-            Thread.Sleep(5);
-        }
-        Thread.Sleep(extraMs);
-        p.Kill();
-        p.WaitForExit();
-        lock (gate)
-        {
-            Assert.True(commits >= 2, "the writer never committed: " + p.StandardError.ReadToEnd());
-            return last;
-        }
-    }
+    private static int RunAndKill(string dir, int extraMs) =>
+        int.Parse(KilledFixture.Run("StoreWriter", [dir], reports: 2, waitMs: 20000, extraMs).Last, System.Globalization.CultureInfo.InvariantCulture);
 }

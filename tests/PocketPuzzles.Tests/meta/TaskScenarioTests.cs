@@ -40,7 +40,7 @@ public class TaskScenarioTests : IDisposable
         for (var move = 0; move < 3 && GlobalData._Start; move++)
         {
             var piece = FactoryMgr._Current;
-            var cell = Enumerable.Range(0, 25).Select(i => i % 5 * 100 + i / 5).First(k => DiceWindowTests.Fits(piece, k));
+            var cell = Enumerable.Range(0, 25).Select(i => i % 5 * 100 + i / 5).First(k => PocketPuzzles.Bots.DicePlacement.Fits(piece, k));
             dice.Drag(DicePlayer.FingerFor(cell, piece));
             dice.Settle();
         }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using PocketPuzzles.Bots;
 using PocketPuzzles.Platform.Core;
 using PocketPuzzles.Platform.Storage;
@@ -99,47 +98,6 @@ public class GameKillTests(Xunit.Abstractions.ITestOutputHelper output)
     }
 
     /// <summary>Starts the soak runner, waits for two durable reports, lets it run a while longer and kills it.</summary>
-    private static (string Durable, int Lines) RunAndKill(string dir, int seed, int extraMs)
-    {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(FixturePath.Of("SoakRunner"));
-        psi.ArgumentList.Add(dir);
-        psi.ArgumentList.Add(seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        using var p = Process.Start(psi)!;
-        var gate = new object();
-        var durable = string.Empty;
-        var lines = 0;
-        p.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data?.StartsWith("committed ", StringComparison.Ordinal) == true)
-            {
-                lock (gate)
-                {
-                    durable = e.Data[10..];
-                    lines++;
-                }
-            }
-        };
-        p.BeginOutputReadLine();
-        var sw = Stopwatch.StartNew();
-        while (sw.ElapsedMilliseconds < 60000)
-        {
-            lock (gate)
-            {
-                if (lines >= 2)
-                {
-                    break;
-                }
-            }
-            Thread.Sleep(5);
-        }
-        Thread.Sleep(extraMs);
-        p.Kill();
-        p.WaitForExit();
-        lock (gate)
-        {
-            Assert.True(lines >= 2, "the soak runner never reported a flush: " + p.StandardError.ReadToEnd());
-            return (durable, lines);
-        }
-    }
+    private static (string Durable, int Lines) RunAndKill(string dir, int seed, int extraMs) =>
+        KilledFixture.Run("SoakRunner", [dir, seed.ToString(System.Globalization.CultureInfo.InvariantCulture)], reports: 2, waitMs: 60000, extraMs);
 }

@@ -109,7 +109,7 @@ public class DiceBotTests(ITestOutputHelper output) : IDisposable
             return 0;
         }
         piece = FactoryMgr._Current;
-        var cells = Enumerable.Range(0, 25).Select(i => i % 5 * 100 + i / 5).Where(k => DiceWindowTests.Fits(piece, k)).ToList();
+        var cells = Enumerable.Range(0, 25).Select(i => i % 5 * 100 + i / 5).Where(k => PocketPuzzles.Bots.DicePlacement.Fits(piece, k)).ToList();
         if (cells.Count == 0)
         {
             // Only the other way round fits.

@@ -161,27 +161,12 @@ public class DiceWindowTests : IDisposable
             for (var x = 0; x <= 4; x++)
             {
                 var key = x * 100 + y;
-                if (Fits(piece, key))
+                if (PocketPuzzles.Bots.DicePlacement.Fits(piece, key))
                 {
                     return key;
                 }
             }
         }
         return -1;
-    }
-
-    internal static bool Fits(DiceInfo piece, int key)
-    {
-        if (!DiceDataMgr.InDeskA(key))
-        {
-            return false;
-        }
-        if (piece.single)
-        {
-            return true;
-        }
-        var other = piece.type % 2 == 0 ? key + 100 : key + 1;
-        var inside = piece.type % 2 == 0 ? key / 100 <= 3 : key % 100 <= 3;
-        return inside && DiceDataMgr.InDeskA(other);
     }
 }
