@@ -73,6 +73,16 @@ public static class Engine
         Routines = null;
     }
 
+    /// <summary>Wall time since the process was launched: start-up as the player feels it.</summary>
+    public static TimeSpan SinceLaunch
+    {
+        get
+        {
+            using var self = System.Diagnostics.Process.GetCurrentProcess();
+            return DateTime.Now - self.StartTime;
+        }
+    }
+
     /// <summary>Opens an http, https or mailto address in the desktop's browser or mail program.</summary>
     public static bool OpenAddress(string address) => AddressOpener.Open(address);
 }

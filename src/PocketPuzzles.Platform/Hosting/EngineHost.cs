@@ -156,7 +156,7 @@ public sealed class EngineHost : IDisposable
         LastFrameTimes = (Milliseconds(started, updated), Milliseconds(updated, drawn), Milliseconds(drawn, presented));
         if (Clock.FrameCount == 1)
         {
-            FirstFrameMilliseconds = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            FirstFrameMilliseconds = Engine.SinceLaunch.TotalMilliseconds;
             Log.Info($"first frame drawn {FirstFrameMilliseconds:F0} ms after start ({Backend.Name})");
         }
         if (Store.HasPendingWrites)

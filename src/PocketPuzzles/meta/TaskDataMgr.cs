@@ -20,8 +20,11 @@ public sealed class TaskDataMgr
 
     private readonly List<TaskData> _heldTips = [];
 
-    /// <summary>Today, 1–366, local time.</summary>
-    public static int _DayOfYear => TimeUtils.Now().DayOfYear;
+    /// <summary>
+    /// Today as a day key (year × 1000 + day of the year), the stamp a task keeps in <c>_Time</c>. A
+    /// stamp of older saves, the day of the year alone, never equals one and reads as "not today".
+    /// </summary>
+    public static int _Today => TimeUtils._DayKey;
 
     /// <summary>The stored list, or a fresh one when none is stored or it names a task the table lacks.</summary>
     public void Load()
@@ -47,7 +50,7 @@ public sealed class TaskDataMgr
     /// <summary>A report: lasting tasks of the kind always take it, daily ones only until met today.</summary>
     public void CompleteTask(int value, int v, bool isAdd)
     {
-        var today = _DayOfYear;
+        var today = _Today;
         for (var i = 0; i < _Data.Count; i++)
         {
             var t = _Data[i];
@@ -69,7 +72,7 @@ public sealed class TaskDataMgr
         {
             return;
         }
-        t._Time = _DayOfYear;
+        t._Time = _Today;
         if (t._IsDaily)
         {
             // Straight to this list rather than over the bus: at start-up the bus has no task handler yet.
@@ -102,7 +105,7 @@ public sealed class TaskDataMgr
     /// <summary>Counts a login day once per calendar day.</summary>
     public void LoginDay()
     {
-        var today = _DayOfYear;
+        var today = _Today;
         for (var i = 0; i < _Data.Count; i++)
         {
             var t = _Data[i];
@@ -123,7 +126,7 @@ public sealed class TaskDataMgr
             PlayerPrefsMgr.SetString(StoreKey, PlainJson.ToJson(new Serialization<TaskData>(_Data)));
             _IsNeedSave = false;
         }
-        var today = _DayOfYear;
+        var today = _Today;
         var red = 0;
         for (var i = 0; i < _Data.Count; i++)
         {

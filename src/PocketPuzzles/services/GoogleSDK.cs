@@ -26,7 +26,8 @@ public sealed class GoogleSDK : UserSDK
     public override void Awake()
     {
         // Activating the platform: the service and what it should know of the game.
-        Service = new LocalGameService(Engine.Store, new GameServiceTexts());
+        // The leaderboard's day is the game's day, so a test or a bot that sets the clock sees it too.
+        Service = new LocalGameService(Engine.Store, new GameServiceTexts()) { UtcToday = static () => TimeUtils.UtcNow().Date };
         Service.Activate();
         Current = Service;
         Define();

@@ -24,6 +24,9 @@ public sealed class MenuWnd : UIBase
 
     private readonly UiButton?[] _games = new UiButton?[5];
 
+    // Set once a game is chosen: the closing menu no longer counts as the screen in front.
+    private bool _leaving;
+
     public override string _PkgName => "Dice";
 
     public override string _WndName => "MuneWnd";
@@ -73,6 +76,7 @@ public sealed class MenuWnd : UIBase
             return;
         }
         StaticTool._GameType = (int)type;
+        _leaving = true;
         Close();
     }
 
@@ -80,8 +84,8 @@ public sealed class MenuWnd : UIBase
 
     public override bool OnShow()
     {
+        _leaving = false;
         Refresh();
-        DailyGiftMgr.OfferFromMenu();
         return true;
     }
 
@@ -94,8 +98,8 @@ public sealed class MenuWnd : UIBase
             _ExpBar.Max = 1;
             _ExpBar.Value = Msg.Send(MsgID.GetExp) is MsgRstFloat f ? f._Result : 0f;
         }
-        SetScore(_Dice, MenuSources.DiceBest, "ui://Dice/trophy");
-        SetScore(_WaterSort, MenuSources.WaterLevel, "ui://Dice/starS");
+        SetScore(_Dice, GlobalData._HigthScore, "ui://Dice/trophy");
+        SetScore(_WaterSort, WaterSort.GameParams._CurLv, "ui://Dice/starS");
         var chosen = StaticTool._GameType;
         for (var i = 0; i < _games.Length; i++)
         {
@@ -138,13 +142,14 @@ public sealed class MenuWnd : UIBase
         }
         UpdateDots();
         MenuGiftTimer.SetGiftStatus(_OnlineGift, _OnlineCtrl);
+        DailyGiftMgr.OfferOverMenu(!_leaving && ReferenceEquals(UIRoot.GetLast(), this), tick);
     }
 
     private void UpdateDots()
     {
-        _RedChallenge?.Visible = MenuSources.ChallengeOpen();
+        _RedChallenge?.Visible = ChallengeData.NowDayChallenge();
         _RedTask?.Visible = (Msg.Send(MsgID.GetTaskRed)?._I ?? 0) > 0;
-        _RedLucky?.Visible = MenuSources.FreeLucky;
+        _RedLucky?.Visible = RotateMgr._FreeLucky;
     }
 
     public override void ChangeLge()

@@ -3,7 +3,7 @@ using PocketPuzzles.Platform.Ui;
 
 namespace PocketPuzzles;
 
-/// <summary>Loads the shared window package and seeds the random numbers from the clock.</summary>
+/// <summary>Loads the shared window package and seeds the random numbers afresh for each run.</summary>
 public sealed class UIPkgMgr : IMgr
 {
     public const string SharedPackage = "UI/UtilsPkg";
@@ -14,7 +14,7 @@ public sealed class UIPkgMgr : IMgr
         // A seed fixed for a replay or a bug report is kept, so the session repeats.
         if (!Engine.Random.FixedSeed)
         {
-            Engine.Random.Reseed(unchecked((int)DateTime.Now.Ticks));
+            Engine.Random.Reseed(System.Random.Shared.Next());
         }
     }
 }

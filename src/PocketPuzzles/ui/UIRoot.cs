@@ -49,7 +49,7 @@ public sealed class UIRoot : MessagerBase, IMgr, ITime
         {
             // Start-up as the player feels it: from launch to the first real screen.
             _firstScreenLogged = true;
-            var ms = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            var ms = Engine.SinceLaunch.TotalMilliseconds;
             Engine.Log.Info("first screen (" + _UI.GetType().Name + ") opened " + ms.ToString("F0", System.Globalization.CultureInfo.InvariantCulture) + " ms after start");
         }
     }

@@ -99,22 +99,15 @@ public class TimerTests
     [Fact]
     public void Calendar_keys()
     {
-        var saved = TimeUtils.Now;
-        try
+        using (var clock = new ClockScope(new DateTime(2026, 5, 20)))
         {
-            TimeUtils.Now = () => new DateTime(2026, 5, 20);
             Assert.Equal(202605, TimeUtils._MonthKey);
-            TimeUtils.Now = () => new DateTime(2026, 12, 31);
+            clock.Now = new DateTime(2026, 12, 31);
             Assert.Equal(202612, TimeUtils._MonthKey);
-            TimeUtils.Now = () => new DateTime(2027, 2, 1);
+            clock.Now = new DateTime(2027, 2, 1);
             Assert.Equal(2027032, TimeUtils._DayKey);
-            TimeUtils.UtcNow = () => new DateTime(2026, 12, 31, 17, 0, 0, DateTimeKind.Utc);
+            clock.Now = new DateTime(2026, 12, 31, 17, 0, 0);
             Assert.Equal("2027-01-01", TimeUtils.GetToDay());
-        }
-        finally
-        {
-            TimeUtils.Now = saved;
-            TimeUtils.UtcNow = static () => DateTime.UtcNow;
         }
         Assert.Equal(1, RiLiUtils.GetMonthFirstWeek(0, 3, 10));
     }

@@ -66,9 +66,8 @@ public class ChallengeTests
             Assert.False(ChallengeData.NowDayChallenge());
         }
         Assert.True(store.TryGetString(ChallengeData.StoreKey, out var text));
-        var days = new HashSet<int>();
-        MenuSources.ParseChallenge(text, days);
-        Assert.Equal([past, 20260320], days.Order());
+        var days = PocketPuzzles.Platform.Core.PlainJson.FromJson<Serialization<int, int>>(text)!.ToDictionary();
+        Assert.Equal([past, 20260320], days.Keys.Order());
 
         using var again = new MetaHarness(new DateTime(2026, 3, 21), store);
         Assert.Equal(1, ChallengeData.GetStar(past));

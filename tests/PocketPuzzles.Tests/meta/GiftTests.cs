@@ -93,7 +93,7 @@ public class GiftTests
         h.TapChild(wheel._StartBtn, 1.5);
         Assert.True(wheel._BRun);
         Assert.False(Stage.Current!.Touchable);
-        Assert.Equal(357, PlayerPrefsMgr.GetInt(RotateMgr.RotateTimeKey, 0));
+        Assert.Equal(2026357, PlayerPrefsMgr.GetInt(RotateMgr.RotateTimeKey, 0));
         Assert.False(RotateMgr._FreeLucky);
         Assert.Contains("wheel_spin_loop", h.Game.Backend.RecordingAudio.CurrentLoop ?? string.Empty, StringComparison.Ordinal);
         h.Shot("wheel-spin", always: false);
@@ -141,16 +141,20 @@ public class GiftTests
         Assert.Equal((before + 1) % 4, wheel._Lights[0].SelectedIndex);
         Assert.Equal((before + 2) % 4, wheel._Lights[1].SelectedIndex);
 
-        PlayerPrefsMgr.SetInt(RotateMgr.RotateTimeKey, new DateTime(2026, 6, 1).DayOfYear);
+        RotateMgr.TakeFreeSpin();
         wheel.RefreshButtons();
         Assert.False(wheel._StartBtn!.Visible);
         wheel.FreeSpin();
         Assert.False(wheel._BRun);
         h.Today = new DateTime(2026, 6, 2);
         Assert.True(RotateMgr._FreeLucky);
-        // The stored mark is a day of the year only: the same day a year later counts as used.
-        h.Today = new DateTime(2027, 6, 1);
-        Assert.False(RotateMgr._FreeLucky);
+        // The mark names the date, not just the day of the year: the same day a year later is a new day.
+        RotateMgr.TakeFreeSpin();
+        h.Today = new DateTime(2027, 6, 2);
+        Assert.True(RotateMgr._FreeLucky);
+        // A mark of an older save holds the day of the year alone: it never reads as today.
+        PlayerPrefsMgr.SetInt(RotateMgr.RotateTimeKey, h.Today.DayOfYear);
+        Assert.True(RotateMgr._FreeLucky);
     }
 
     [Fact]

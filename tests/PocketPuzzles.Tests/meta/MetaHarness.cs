@@ -13,12 +13,11 @@ public sealed class MetaHarness : IDisposable
     // Set to a folder to keep screenshots while working on the windows' look.
     public static readonly string? ShotDir = Environment.GetEnvironmentVariable("POCKET_SHOTS");
 
-    private readonly Func<DateTime> _savedNow = TimeUtils.Now;
+    private readonly PocketPuzzles.Tests.frame.ClockScope _clock;
 
     public MetaHarness(DateTime today, IKeyValueStore? store = null, bool claimDailyGift = true, bool pictures = false, bool firstStart = false, bool shots = true)
     {
-        Today = today;
-        TimeUtils.Now = () => Today;
+        _clock = new PocketPuzzles.Tests.frame.ClockScope(today);
         Store = store ?? new MemoryKeyValueStore();
         Store.SetInt("__DICE_GUIDE", firstStart ? 0 : 1);
         if (claimDailyGift)
@@ -30,7 +29,12 @@ public sealed class MetaHarness : IDisposable
         Game.RunSeconds(3);
     }
 
-    public DateTime Today { get; set; }
+    /// <summary>The game's date and time; setting it moves the game's clock.</summary>
+    public DateTime Today
+    {
+        get => _clock.Now;
+        set => _clock.Now = value;
+    }
 
     public IKeyValueStore Store { get; }
 
@@ -65,6 +69,6 @@ public sealed class MetaHarness : IDisposable
     public void Dispose()
     {
         Game.Dispose();
-        TimeUtils.Now = _savedNow;
+        _clock.Dispose();
     }
 }

@@ -29,8 +29,7 @@ public class StoredTextFuzzTests
             return PlayerPrefsMgr.GetString(ChallengeData.StoreKey);
         }, text =>
         {
-            // The menu reads first: a new star rewrites the key whole.
-            _ = MenuSources.ChallengeOpen();
+            // The menu's red dot reads first: a new star rewrites the key whole.
             ChallengeData.Reset();
             _ = ChallengeData.GetStar(20251201);
             _ = ChallengeData.NowDayChallenge();

@@ -29,19 +29,17 @@ public class RemoteLogTests
     [Fact]
     public void Launches_are_counted_per_day_and_a_new_day_sends_yesterday_once_more()
     {
-        var saved = TimeUtils.UtcNow;
-        try
+        using (var clock = new PocketPuzzles.Tests.frame.ClockScope(new DateTime(2026, 12, 22, 3, 0, 0)))
         {
             using var server = new LocalHttpServer();
             var store = new PocketPuzzles.Platform.Storage.MemoryKeyValueStore();
-            TimeUtils.UtcNow = () => new DateTime(2026, 12, 22, 3, 0, 0, DateTimeKind.Utc);
             foreach (var _ in new[] { 1, 2 })
             {
                 using var game = Start(server, store);
                 var before = server.Requests.Count;
                 WaitFor(game, () => server.Requests.Count > before);
             }
-            TimeUtils.UtcNow = () => new DateTime(2026, 12, 23, 3, 0, 0, DateTimeKind.Utc);
+            clock.Now = new DateTime(2026, 12, 23, 3, 0, 0);
             using (var game = Start(server, store))
             {
                 var before = server.Requests.Count;
@@ -54,10 +52,6 @@ public class RemoteLogTests
             Assert.Equal(["2026-12-22 1", "2026-12-22 2"], sent.Take(2));
             Assert.Equal(["2026-12-22 2", "2026-12-23 1"], sent.Skip(2).Order());
             Assert.All(lines, f => Assert.Equal(7, f.Length));
-        }
-        finally
-        {
-            TimeUtils.UtcNow = saved;
         }
     }
 

@@ -205,13 +205,15 @@ public class MenuScenarioTests
         var challengeDot = menu.GetChildByPath("_Challenge._Red")!;
         Assert.True(wheelDot.Visible);
         Assert.True(challengeDot.Visible);
-        PlayerPrefsMgr.SetInt(MenuSources.RotateKey, DateTime.Now.DayOfYear);
-        PlayerPrefsMgr.SetString(MenuSources.ChallengeKey, "{\"k\":[" + MenuSources.TodayKey + "],\"v\":[1]}");
+        RotateMgr.TakeFreeSpin();
+        ChallengeData.SetStar(ChallengeData.TodayKey, 1);
         game.RunFrames(2);
         Assert.False(wheelDot.Visible);
         Assert.False(challengeDot.Visible);
-        PlayerPrefsMgr.SetString(MenuSources.ChallengeKey, "not json");
+        // The day changes under the open menu: both dots come back.
+        using var clock = new PocketPuzzles.Tests.frame.ClockScope(TimeUtils.Now().AddDays(1));
         game.RunFrames(2);
+        Assert.True(wheelDot.Visible);
         Assert.True(challengeDot.Visible);
     }
 

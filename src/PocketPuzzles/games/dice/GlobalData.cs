@@ -76,12 +76,23 @@ public static class GlobalData
         set => PlayerPrefsMgr.SetInt("_MaxScore", value);
     }
 
-    /// <summary>Today's best; the key holds the day of the year only.</summary>
+    /// <summary>
+    /// Today's best. Its key names the day of the year only, so the date it was written on is kept
+    /// beside it: a best from the same day of another year, or from a save made before the date
+    /// was kept, reads as 0.
+    /// </summary>
     public static int _DailyScore
     {
-        get => PlayerPrefsMgr.GetInt(DailyKey(), 0);
-        set => PlayerPrefsMgr.SetInt(DailyKey(), value);
+        get => PlayerPrefsMgr.GetInt(DailyDateKey, 0) == TimeUtils._DayKey ? PlayerPrefsMgr.GetInt(DailyKey(), 0) : 0;
+        set
+        {
+            PlayerPrefsMgr.SetInt(DailyKey(), value);
+            PlayerPrefsMgr.SetInt(DailyDateKey, TimeUtils._DayKey);
+        }
     }
+
+    /// <summary>The day key (year × 1000 + day of the year) on which today's best was written.</summary>
+    public const string DailyDateKey = "_DailyMaxScoreDate";
 
     public static int _RecycleCount { get => Get("RecycleCount", 0); set => Set("RecycleCount", value); }
 

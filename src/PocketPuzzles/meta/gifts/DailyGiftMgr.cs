@@ -1,5 +1,3 @@
-using PocketPuzzles.Platform.Ui;
-
 namespace PocketPuzzles.Dice;
 
 /// <summary>
@@ -13,8 +11,11 @@ public sealed class DailyGiftMgr : MessagerBase, IMgr
 
     public DailyGiftWnd? _Wnd;
 
+    /// <summary>How long the menu is in front, once it has come in, before the gift opens over it.</summary>
+    public const int OfferDelayMs = 600;
+
     private static int _offeredStamp;
-    private static bool _pending;
+    private static int _inFrontMs;
 
     public static int[] DailyCoins => GlobalData._DailyCoins;
 
@@ -54,7 +55,7 @@ public sealed class DailyGiftMgr : MessagerBase, IMgr
     public void InitMgr()
     {
         _offeredStamp = 0;
-        _pending = false;
+        _inFrontMs = 0;
         Bind(MsgID.OpenDaiyGiftWnd, Open);
     }
 
@@ -79,28 +80,25 @@ public sealed class DailyGiftMgr : MessagerBase, IMgr
     }
 
     /// <summary>
-    /// The menu's offer: the first time the menu shows on a day whose gift is unclaimed, the gift
-    /// opens a moment later, once the menu has come in.
+    /// The menu's offer, told every tick while the menu is open: once the menu has been the screen
+    /// in front for <see cref="OfferDelayMs"/> on a day whose gift is unclaimed, the gift opens, once
+    /// a day. A banner or another window over the menu only puts the offer off until it has gone.
     /// </summary>
-    public static void OfferFromMenu()
+    public static void OfferOverMenu(bool menuInFront, int tickMs)
     {
-        var stamp = TodayStamp;
-        if (!_HasDaysGift || _offeredStamp == stamp || _pending)
+        if (!menuInFront || !_HasDaysGift || _offeredStamp == TodayStamp)
+        {
+            _inFrontMs = 0;
+            return;
+        }
+        _inFrontMs += tickMs;
+        if (_inFrontMs < OfferDelayMs)
         {
             return;
         }
-        _pending = true;
-        Tweens.DelayedCall(0.6f, static () =>
-        {
-            _pending = false;
-            var today = TodayStamp;
-            // Only over the menu itself: never on top of a game or another window.
-            if (_HasDaysGift && _offeredStamp != today && UIRoot.GetLast() is MenuWnd { _Exist: true })
-            {
-                _offeredStamp = today;
-                Msg.Send(MsgID.OpenDaiyGiftWnd);
-            }
-        });
+        _inFrontMs = 0;
+        _offeredStamp = TodayStamp;
+        Msg.Send(MsgID.OpenDaiyGiftWnd);
     }
 
     private static bool IsYesterday(int stamp)

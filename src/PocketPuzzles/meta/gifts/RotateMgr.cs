@@ -8,8 +8,15 @@ public sealed class RotateMgr : MessagerBase, IMgr
 
     public RotateWnd? _Wnd;
 
-    /// <summary>True while today's free spin waits (the day of the year of the last free spin is not today's).</summary>
-    public static bool _FreeLucky => PlayerPrefsMgr.GetInt(RotateTimeKey, 0) != TimeUtils._Day;
+    /// <summary>
+    /// True while today's free spin waits. The last free spin's day is stored as a day key
+    /// (year × 1000 + day of the year); a value from older saves, the day of the year alone, never
+    /// matches one, so it reads as "not today".
+    /// </summary>
+    public static bool _FreeLucky => PlayerPrefsMgr.GetInt(RotateTimeKey, 0) != TimeUtils._DayKey;
+
+    /// <summary>Marks today's free spin as taken.</summary>
+    public static void TakeFreeSpin() => PlayerPrefsMgr.SetInt(RotateTimeKey, TimeUtils._DayKey);
 
     public void InitMgr() => Bind(MsgID.OpenRotateWnd, Open);
 

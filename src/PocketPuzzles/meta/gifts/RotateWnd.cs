@@ -191,7 +191,7 @@ public sealed class RotateWnd : UIBase
         _Spin.Start();
         SetInput(false);
         Msg.Send(MsgID.PlayLoopSound, "通用-大转盘");
-        PlayerPrefsMgr.SetInt(RotateMgr.RotateTimeKey, TimeUtils._Day);
+        RotateMgr.TakeFreeSpin();
         PlayerPrefsMgr.SetInt(RotateMgr.RotateNumKey, 0);
         RefreshButtons();
     }

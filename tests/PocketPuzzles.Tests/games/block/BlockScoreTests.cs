@@ -5,11 +5,9 @@ public class BlockScoreTests
     [Fact]
     public void A_new_best_is_logged_per_period_and_a_new_day_starts_its_own_best()
     {
-        var was = TimeUtils.Now;
-        try
+        var day = new DateTime(2026, 3, 10, 12, 0, 0);
+        using (var clock = new PocketPuzzles.Tests.frame.ClockScope(day))
         {
-            var day = new DateTime(2026, 3, 10, 12, 0, 0);
-            TimeUtils.Now = () => day;
             using var play = new BlockPlay(start: false);
             var p = new ElsParams();
             p.SetScore(120);
@@ -20,7 +18,7 @@ public class BlockScoreTests
             Assert.Equal(120, PlayerPrefsMgr.GetInt(ElsParams.ScoreKey, 0));
 
             // Next day, a lower game: still the day's best, not the year's.
-            day = day.AddDays(1);
+            clock.Now = day.AddDays(1);
             p.Reset();
             p.SetScore(50);
             Assert.Equal(0, PlayerPrefsMgr.GetInt(SuduLog.Key(SuduLog.DayKey, 2026070), 0));
@@ -28,10 +26,6 @@ public class BlockScoreTests
             ElsParams._Log._BestDay = 50;
             Assert.Equal(50, PlayerPrefsMgr.GetInt(SuduLog.Key(SuduLog.DayKey, 2026070), 0));
             Assert.Equal(120, PlayerPrefsMgr.GetInt(SuduLog.Key(SuduLog.DayKey, 2026069), 0));
-        }
-        finally
-        {
-            TimeUtils.Now = was;
         }
     }
 
