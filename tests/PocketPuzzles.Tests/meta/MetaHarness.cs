@@ -15,7 +15,7 @@ public sealed class MetaHarness : IDisposable
 
     private readonly PocketPuzzles.Tests.frame.ClockScope _clock;
 
-    public MetaHarness(DateTime today, IKeyValueStore? store = null, bool claimDailyGift = true, bool pictures = false, bool firstStart = false, bool shots = true)
+    public MetaHarness(DateTime today, IKeyValueStore? store = null, bool claimDailyGift = true, bool pictures = false, bool firstStart = false, bool shots = true, double settleSeconds = 3)
     {
         _clock = new PocketPuzzles.Tests.frame.ClockScope(today);
         Store = store ?? new MemoryKeyValueStore();
@@ -26,7 +26,7 @@ public sealed class MetaHarness : IDisposable
         }
         Game = new GameHarness(Store, pictures: pictures || (shots && ShotDir != null));
         Game.RunUntilManagers();
-        Game.RunSeconds(3);
+        Game.RunSeconds(settleSeconds);
     }
 
     /// <summary>The game's date and time; setting it moves the game's clock.</summary>
