@@ -96,6 +96,22 @@ public class LeaderboardTests
     }
 
     [Fact]
+    public void The_boards_day_is_the_games_day()
+    {
+        using var clock = new PocketPuzzles.Tests.frame.ClockScope(new DateTime(2026, 12, 31, 23, 0, 0));
+        using var game = Start();
+        SignIn(game);
+        Assert.True(Service.ReportScore(PhbMrg.DiceLeaderboardId, 300));
+        clock.Now = new DateTime(2027, 1, 1, 1, 0, 0);
+        Assert.True(Service.ReportScore(PhbMrg.DiceLeaderboardId, 120));
+
+        // One row a day: the game's new day gets its own, and today's board shows only it.
+        Assert.Equal([(300L, new DateTime(2026, 12, 31)), (120L, new DateTime(2027, 1, 1))],
+            Service.Results(PhbMrg.DiceLeaderboardId).Select(r => (r.Score, r.Day)));
+        Assert.Equal([120L], Service.Results(PhbMrg.DiceLeaderboardId, LeaderboardSpan.Daily).Select(r => r.Score));
+    }
+
+    [Fact]
     public void Without_a_tracker_the_rank_is_zero_and_comparing_does_nothing()
     {
         using var game = Start();
