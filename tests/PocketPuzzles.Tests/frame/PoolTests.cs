@@ -44,10 +44,12 @@ public class PoolTests
         Assert.NotSame(m, pool.Get());
     }
 
-    [Fact]
-    public void The_thousandth_object_is_disposed_and_the_queue_stays_at_999()
+    [Theory]
+    [InlineData(PoolType.MsgNil)]
+    [InlineData(PoolType.Zfx3x3)]
+    public void The_thousandth_object_is_disposed_and_the_queue_stays_at_999(PoolType kind)
     {
-        var pool = FreshPool(PoolType.MsgNil);
+        var pool = FreshPool(kind);
         var items = new List<IPool>();
         for (var i = 0; i < 1000; i++)
         {

@@ -10,7 +10,10 @@ public abstract class ElsGroupBase : IPool, IElsShape
     {
     }
 
-    public virtual void Dispose() => throw new NotImplementedException();
+    // A full pool drops the piece; it holds nothing to free.
+    public virtual void Dispose()
+    {
+    }
 
     public virtual bool _Reseted { get; set; }
 
