@@ -1,0 +1,125 @@
+using System.Text;
+using System.Text.RegularExpressions;
+using PocketPuzzles.Tests.data;
+
+namespace PocketPuzzles.Tests;
+
+/// <summary>
+/// Which types of another subsystem each subsystem of the game names. The shared layers (the frame,
+/// the data tables and texts, the window framework and the game-core base) are free to all; every
+/// other reference across folders is listed in subsystem-references.txt, so a new reach from one
+/// subsystem into another shows up in review. Run with POCKET_WRITE_REFERENCES=1 to rewrite the list.
+/// </summary>
+public partial class SubsystemReferenceTests
+{
+    private static readonly string[] SharedLayers = ["frame", "data", "ui", "games"];
+
+    private static string ListPath => Path.Combine(RepoPaths.Root, "tests", "PocketPuzzles.Tests", "subsystem-references.txt");
+
+    [Fact]
+    public void Subsystems_refer_to_each_other_only_as_listed()
+    {
+        var found = Render(Find());
+        if (Environment.GetEnvironmentVariable("POCKET_WRITE_REFERENCES") == "1")
+        {
+            File.WriteAllText(ListPath, found);
+        }
+        var listed = File.Exists(ListPath) ? File.ReadAllText(ListPath).ReplaceLineEndings("\n") : string.Empty;
+        var added = Lines(found).Except(Lines(listed)).ToList();
+        var gone = Lines(listed).Except(Lines(found)).ToList();
+        Assert.True(added.Count == 0 && gone.Count == 0,
+            "cross-subsystem references changed (rewrite the list with POCKET_WRITE_REFERENCES=1 once reviewed)\n"
+            + string.Join("\n", added.Select(l => "+ " + l).Concat(gone.Select(l => "- " + l))));
+    }
+
+    [Fact]
+    public void A_reach_into_another_subsystem_is_found_and_comments_are_not()
+    {
+        var types = new Dictionary<string, string> { ["RotateMgr"] = "meta", ["MenuWnd"] = "shell", ["MsgID"] = "frame" };
+        var refs = new SortedSet<(string, string, string)>();
+        Collect("shell", "// RotateMgr in a comment\nvar s = \"MenuWnd\"; if (RotateMgr._FreeLucky) Msg(MsgID.OpenShop);", types, refs);
+        Assert.Equal([("shell", "meta", "RotateMgr")], refs);
+    }
+
+    /// <summary>(from, to, type) for every type named outside its own subsystem.</summary>
+    private static SortedSet<(string From, string To, string Type)> Find()
+    {
+        var root = Path.Combine(RepoPaths.Source, "PocketPuzzles");
+        var files = Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories)
+            .Where(f => !f.Contains(Path.DirectorySeparatorChar + "obj" + Path.DirectorySeparatorChar, StringComparison.Ordinal)
+                && !f.Contains(Path.DirectorySeparatorChar + "bin" + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            .Select(f => (Path: f, Subsystem: SubsystemOf(Path.GetRelativePath(root, f)), Text: StripCommentsAndStrings(File.ReadAllText(f))))
+            .Where(f => f.Subsystem != null)
+            .ToList();
+        var owners = new Dictionary<string, string>(StringComparer.Ordinal);
+        var ambiguous = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var f in files)
+        {
+            foreach (Match m in Declaration().Matches(f.Text))
+            {
+                var name = m.Groups[1].Value;
+                if (owners.TryGetValue(name, out var other) && other != f.Subsystem)
+                {
+                    ambiguous.Add(name);
+                }
+                owners[name] = f.Subsystem!;
+            }
+        }
+        foreach (var name in ambiguous)
+        {
+            owners.Remove(name);
+        }
+        var refs = new SortedSet<(string, string, string)>();
+        foreach (var f in files)
+        {
+            Collect(f.Subsystem!, f.Text, owners, refs);
+        }
+        return refs;
+    }
+
+    private static void Collect(string from, string text, IReadOnlyDictionary<string, string> owners, SortedSet<(string, string, string)> refs)
+    {
+        foreach (Match m in Identifier().Matches(StripCommentsAndStrings(text)))
+        {
+            if (owners.TryGetValue(m.Value, out var to) && to != from && !SharedLayers.Contains(to))
+            {
+                refs.Add((from, to, m.Value));
+            }
+        }
+    }
+
+    /// <summary>The subsystem folder of a source file: its first folder, or games/… for a game; null for the start-up files at the top.</summary>
+    private static string? SubsystemOf(string relative)
+    {
+        var parts = relative.Split(Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar);
+        if (parts.Length < 2)
+        {
+            return null;
+        }
+        return parts[0] == "games" && parts.Length > 2 ? "games/" + parts[1] : parts[0];
+    }
+
+    private static string Render(SortedSet<(string From, string To, string Type)> refs)
+    {
+        var sb = new StringBuilder();
+        foreach (var group in refs.GroupBy(r => (r.From, r.To)))
+        {
+            sb.Append(group.Key.From).Append(" -> ").Append(group.Key.To).Append(": ")
+                .AppendJoin(", ", group.Select(r => r.Type)).Append('\n');
+        }
+        return sb.ToString();
+    }
+
+    private static IEnumerable<string> Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+    private static string StripCommentsAndStrings(string text) => CommentOrString().Replace(text, " ");
+
+    [GeneratedRegex(@"\b(?:class|struct|interface|enum|record)\s+([A-Za-z_]\w*)")]
+    private static partial Regex Declaration();
+
+    [GeneratedRegex(@"\b[A-Za-z_]\w*\b")]
+    private static partial Regex Identifier();
+
+    [GeneratedRegex(@"//[^\n]*|/\*.*?\*/|@""(?:[^""]|"""")*""|\$?""(?:\\.|[^""\\\n])*""|'(?:\\.|[^'\\\n])'", RegexOptions.Singleline)]
+    private static partial Regex CommentOrString();
+}
