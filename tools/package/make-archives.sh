@@ -71,5 +71,8 @@ for rid in "${rids[@]}"; do
       exit 2
       ;;
   esac
+  # The unpacked copy is several times the archive; the archive is what is kept.
+  rm -rf "${stage:?}/$rid"
   printf '%s\t%s bytes\n' "$archive" "$(stat -c %s "$archive")"
 done
+rmdir "$stage" 2>/dev/null || true
