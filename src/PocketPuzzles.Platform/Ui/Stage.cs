@@ -221,7 +221,16 @@ public sealed class Stage : IFrameHook, IInputListener, IInlinePictureSizes, IDi
     /// <summary>Takes one input event (viewport pixels) as the host delivers it.</summary>
     public void OnInput(in InputEvent e)
     {
-        if (_disposed || !e.IsTouch)
+        if (_disposed)
+        {
+            return;
+        }
+        if (e.Kind == InputEventKind.Wheel)
+        {
+            Wheel(ScreenToUi(new Vector2(e.X, e.Y)), e.Delta);
+            return;
+        }
+        if (!e.IsTouch)
         {
             return;
         }
@@ -252,6 +261,29 @@ public sealed class Stage : IFrameHook, IInputListener, IInlinePictureSizes, IDi
                 b.CancelDown();
             }
         }
+    }
+
+    /// <summary>The wheel scrolls the innermost list under the pointer that can still move that way.</summary>
+    private void Wheel(Vector2 pos, float notches)
+    {
+        if (!Touchable || notches == 0 || DragAgent.IsDragging)
+        {
+            return;
+        }
+        UiList? first = null;
+        for (var o = HitTest(pos); o != null; o = o.Parent)
+        {
+            if (o is UiList list && list.ScrollDirection != ScrollDirection.None)
+            {
+                if (list.CanWheel(notches))
+                {
+                    list.ScrollByWheel(notches);
+                    return;
+                }
+                first ??= list;
+            }
+        }
+        first?.ScrollByWheel(notches);
     }
 
     private void TouchBegin(Vector2 pos)

@@ -275,6 +275,11 @@ public sealed unsafe class RaylibBackend : IBackend
             input.Add(InputEvent.Touch(InputEventKind.TouchEnd, x, y));
         }
         _mouseDown = down;
+        var wheel = RL.GetMouseWheelMove();
+        if (wheel != 0 && float.IsFinite(wheel))
+        {
+            input.Add(InputEvent.Wheel(x, y, wheel));
+        }
     }
 
     private void ReadKeys(List<InputEvent> input)
