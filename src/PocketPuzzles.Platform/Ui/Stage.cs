@@ -16,6 +16,7 @@ namespace PocketPuzzles.Platform.Ui;
 public sealed class Stage : IFrameHook, IInputListener, IInlinePictureSizes, IDisposable
 {
     private readonly UiRenderContext _ctx;
+    private readonly List<(UiObject Owner, Action Back)> _backHandlers = [];
     private readonly List<List<UiObject>> _chains = [];
     private readonly Stack<UiEvent> _events = new();
     private int _chainDepth;
@@ -248,6 +249,29 @@ public sealed class Stage : IFrameHook, IInputListener, IInlinePictureSizes, IDi
                 TouchEnd(pos);
                 break;
         }
+    }
+
+    /// <summary>
+    /// An overlay of the toolkit's own (an advert, a game-service screen) answers the back key while
+    /// its owner is on the stage; the one added last is on top and answers first.
+    /// </summary>
+    public void AddBackHandler(UiObject owner, Action back) => _backHandlers.Add((owner, back));
+
+    /// <summary>Offers the back key to the overlays on top; false when none is open to take it.</summary>
+    public bool TryBack()
+    {
+        for (var i = _backHandlers.Count - 1; i >= 0; i--)
+        {
+            var (owner, back) = _backHandlers[i];
+            if (owner.IsDisposed || owner.Parent == null)
+            {
+                _backHandlers.RemoveAt(i);
+                continue;
+            }
+            back();
+            return true;
+        }
+        return false;
     }
 
     /// <summary>The current touch will not end in a click (a list began to scroll).</summary>
