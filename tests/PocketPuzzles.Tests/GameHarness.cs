@@ -11,7 +11,7 @@ namespace PocketPuzzles.Tests;
 /// </summary>
 public sealed class GameHarness : IDisposable
 {
-    public GameHarness(IKeyValueStore? store = null, int seed = 1234, bool attachGame = true, bool pictures = false, string? assets = null, bool adverts = true, bool banners = false)
+    public GameHarness(IKeyValueStore? store = null, int seed = 1234, bool attachGame = true, bool pictures = false, string? assets = null, bool adverts = true, bool banners = false, bool interstitials = true)
     {
         Store = store ?? new MemoryKeyValueStore();
         Backend = new HeadlessBackend(renderPictures: pictures);
@@ -23,6 +23,12 @@ public sealed class GameHarness : IDisposable
             // Taps in tests are given in design units of the full 720 x 1280 screen; the banner's
             // strip would scale the game down beside it.
             Host.Settings.Set("ads.units.bottomBanner", "");
+        }
+        if (interstitials)
+        {
+            // The game's scenarios were written with the placeholder's interstitials filling; the
+            // shipped settings leave them off (interstitials: false keeps the shipped value).
+            Host.Settings.Set("ads.interstitials", "true");
         }
         if (!adverts)
         {

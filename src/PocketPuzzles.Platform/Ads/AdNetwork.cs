@@ -148,6 +148,10 @@ public sealed class AdNetwork
         {
             error = "no ad unit id";
         }
+        else if (p.Ad?.Format == AdFormat.Interstitial && !Options.FillsInterstitials)
+        {
+            error = "no fill";
+        }
         else if (Options.FillRate < 1f && _random.NextDouble() >= Options.FillRate)
         {
             error = "no fill";

@@ -15,6 +15,12 @@ public sealed class AdNetworkOptions
     /// <summary>Share of loads that succeed, 0..1 (a phone does not always get an advert).</summary>
     public float FillRate { get; init; } = 1f;
 
+    /// <summary>
+    /// Plain interstitials fill. Off, every interstitial load answers "no fill", as a network with
+    /// nothing to show would; rewarded formats, which the player asks for, are not touched.
+    /// </summary>
+    public bool FillsInterstitials { get; init; } = true;
+
     /// <summary>Loads need a unit id (a mediation network picks its own units and does not).</summary>
     public bool RequiresUnitId { get; init; } = true;
 

@@ -81,6 +81,8 @@ internal sealed class AdOverlay : IDisposable
         }
         _hint = FlatViews.Label(_root, ad.IsRewarded ? texts.WatchToEarn : string.Empty, 50, h - 200, w - 100, 120, 34, FlatViews.Hex(0xD8DBF5));
         stageRoot.AddChild(_root);
+        // The back key is the close button: an interstitial closes, an unfinished rewarded advert warns first.
+        Stage.Current?.AddBackHandler(_root, ad.RequestClose);
         Refresh();
     }
 

@@ -17,7 +17,10 @@ public sealed class AssetStore
 
     public string Root => _root;
 
-    /// <summary>Finds the assets folder: next to the executable, or up the tree from it (a source checkout).</summary>
+    /// <summary>
+    /// Finds the assets folder: next to the executable (a published game), in the bundle's
+    /// Resources (a macOS app), or up the tree from it (a source checkout).
+    /// </summary>
     public static string LocateDefaultRoot()
     {
         var env = Environment.GetEnvironmentVariable("POCKETPUZZLES_ASSETS");
@@ -25,18 +28,31 @@ public sealed class AssetStore
         {
             return env;
         }
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        return LocateRoot(AppContext.BaseDirectory);
+    }
+
+    internal static string LocateRoot(string baseDirectory)
+    {
+        var bundled = Path.GetFullPath(Path.Combine(baseDirectory, "..", "Resources", "assets"));
+        if (!IsAssetFolder(Path.Combine(baseDirectory, "assets")) && IsAssetFolder(bundled))
+        {
+            return bundled;
+        }
+        var dir = new DirectoryInfo(baseDirectory);
         while (dir != null)
         {
             var candidate = Path.Combine(dir.FullName, "assets");
-            if (Directory.Exists(Path.Combine(candidate, "cfg")) || Directory.Exists(Path.Combine(candidate, "UI")))
+            if (IsAssetFolder(candidate))
             {
                 return candidate;
             }
             dir = dir.Parent;
         }
-        return Path.Combine(AppContext.BaseDirectory, "assets");
+        return Path.Combine(baseDirectory, "assets");
     }
+
+    private static bool IsAssetFolder(string path) =>
+        Directory.Exists(Path.Combine(path, "cfg")) || Directory.Exists(Path.Combine(path, "UI"));
 
     /// <summary>The full path of an asset, or null when the path would leave the asset folder.</summary>
     public string? Resolve(string relativePath)

@@ -415,6 +415,10 @@ public sealed class LocalGameService
         catch (InvalidOperationException)
         {
         }
+        catch (ArgumentException)
+        {
+            // Text that is not valid UTF-16 (a lone surrogate) cannot even be handed to the parser.
+        }
         return list;
     }
 

@@ -15,6 +15,7 @@ public abstract class ServiceScreen : IDisposable
         Root.SetSize(stage.Width, stage.Height);
         Root.SortingOrder = Order;
         stage.AddChild(Root);
+        Stage.Current.AddBackHandler(Root, Close);
     }
 
     public LocalGameService Service { get; }

@@ -31,7 +31,15 @@ public sealed class InputRecorder : IDisposable
             _writer.Write(' ');
             _writer.Write(Code(e.Kind));
             _writer.Write(' ');
-            if (e.IsTouch)
+            if (e.Kind == InputEventKind.Wheel)
+            {
+                _writer.Write(e.X.ToString("R", CultureInfo.InvariantCulture));
+                _writer.Write(' ');
+                _writer.Write(e.Y.ToString("R", CultureInfo.InvariantCulture));
+                _writer.Write(' ');
+                _writer.Write(e.Delta.ToString("R", CultureInfo.InvariantCulture));
+            }
+            else if (e.IsTouch)
             {
                 _writer.Write(e.X.ToString("R", CultureInfo.InvariantCulture));
                 _writer.Write(' ');
@@ -53,6 +61,7 @@ public sealed class InputRecorder : IDisposable
         InputEventKind.TouchMove => 'M',
         InputEventKind.TouchEnd => 'E',
         InputEventKind.KeyDown => 'D',
+        InputEventKind.Wheel => 'W',
         _ => 'U',
     };
 }

@@ -68,6 +68,7 @@ public sealed class InputReplay
                     "E" => InputEventKind.TouchEnd,
                     "D" => InputEventKind.KeyDown,
                     "U" => InputEventKind.KeyUp,
+                    "W" => InputEventKind.Wheel,
                     _ => (InputEventKind)0,
                 };
                 if (kind == 0)
@@ -84,6 +85,20 @@ public sealed class InputReplay
                     }
                     events.Add(InputEvent.KeyEvent(kind, key));
                     i += 2;
+                }
+                else if (kind == InputEventKind.Wheel)
+                {
+                    if (i + 3 >= parts.Length
+                        || !float.TryParse(parts[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var wx)
+                        || !float.TryParse(parts[i + 2], NumberStyles.Float, CultureInfo.InvariantCulture, out var wy)
+                        || !float.TryParse(parts[i + 3], NumberStyles.Float, CultureInfo.InvariantCulture, out var notches)
+                        || !float.IsFinite(notches))
+                    {
+                        error = $"{path}:{lineNo}: bad wheel";
+                        return null;
+                    }
+                    events.Add(InputEvent.Wheel(wx, wy, notches));
+                    i += 4;
                 }
                 else
                 {

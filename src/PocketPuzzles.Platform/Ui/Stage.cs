@@ -16,6 +16,7 @@ namespace PocketPuzzles.Platform.Ui;
 public sealed class Stage : IFrameHook, IInputListener, IInlinePictureSizes, IDisposable
 {
     private readonly UiRenderContext _ctx;
+    private readonly List<(UiObject Owner, Action Back)> _backHandlers = [];
     private readonly List<List<UiObject>> _chains = [];
     private readonly Stack<UiEvent> _events = new();
     private int _chainDepth;
@@ -221,7 +222,16 @@ public sealed class Stage : IFrameHook, IInputListener, IInlinePictureSizes, IDi
     /// <summary>Takes one input event (viewport pixels) as the host delivers it.</summary>
     public void OnInput(in InputEvent e)
     {
-        if (_disposed || !e.IsTouch)
+        if (_disposed)
+        {
+            return;
+        }
+        if (e.Kind == InputEventKind.Wheel)
+        {
+            Wheel(ScreenToUi(new Vector2(e.X, e.Y)), e.Delta);
+            return;
+        }
+        if (!e.IsTouch)
         {
             return;
         }
@@ -241,6 +251,29 @@ public sealed class Stage : IFrameHook, IInputListener, IInlinePictureSizes, IDi
         }
     }
 
+    /// <summary>
+    /// An overlay of the toolkit's own (an advert, a game-service screen) answers the back key while
+    /// its owner is on the stage; the one added last is on top and answers first.
+    /// </summary>
+    public void AddBackHandler(UiObject owner, Action back) => _backHandlers.Add((owner, back));
+
+    /// <summary>Offers the back key to the overlays on top; false when none is open to take it.</summary>
+    public bool TryBack()
+    {
+        for (var i = _backHandlers.Count - 1; i >= 0; i--)
+        {
+            var (owner, back) = _backHandlers[i];
+            if (owner.IsDisposed || owner.Parent == null)
+            {
+                _backHandlers.RemoveAt(i);
+                continue;
+            }
+            back();
+            return true;
+        }
+        return false;
+    }
+
     /// <summary>The current touch will not end in a click (a list began to scroll).</summary>
     public void CancelClick()
     {
@@ -252,6 +285,29 @@ public sealed class Stage : IFrameHook, IInputListener, IInlinePictureSizes, IDi
                 b.CancelDown();
             }
         }
+    }
+
+    /// <summary>The wheel scrolls the innermost list under the pointer that can still move that way.</summary>
+    private void Wheel(Vector2 pos, float notches)
+    {
+        if (!Touchable || notches == 0 || DragAgent.IsDragging)
+        {
+            return;
+        }
+        UiList? first = null;
+        for (var o = HitTest(pos); o != null; o = o.Parent)
+        {
+            if (o is UiList list && list.ScrollDirection != ScrollDirection.None)
+            {
+                if (list.CanWheel(notches))
+                {
+                    list.ScrollByWheel(notches);
+                    return;
+                }
+                first ??= list;
+            }
+        }
+        first?.ScrollByWheel(notches);
     }
 
     private void TouchBegin(Vector2 pos)

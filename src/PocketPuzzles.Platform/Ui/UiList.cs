@@ -28,6 +28,11 @@ public class UiList : UiComponent, ITickable
     private int _columnCount;
     private int _lineCount;
     private ScrollDirection _scrollDirection;
+    private Vector2 _wheelTarget;
+    private bool _wheeling;
+
+    /// <summary>Rows (or columns) one notch of the mouse wheel scrolls.</summary>
+    public const float WheelRows = 3f;
 
     public UiList()
     {
@@ -550,7 +555,63 @@ public class UiList : UiComponent, ITickable
         }
         _touching = false;
         _scrolling = false;
+        _wheeling = false;
     }
+
+    /// <summary>Whether the wheel turned this way would move the list (it is not at that end).</summary>
+    public bool CanWheel(float notches)
+    {
+        if (_scrollDirection == ScrollDirection.None)
+        {
+            return false;
+        }
+        EnsureLayout();
+        var at = Along(_wheeling ? _wheelTarget : _scroll);
+        var max = Along(MaxScroll);
+        return notches > 0 ? at > 0 : at < max;
+    }
+
+    /// <summary>
+    /// The mouse wheel: each notch scrolls about three rows, eased over a few frames, and stops at
+    /// the ends a drag springs back to. Positive notches (wheel up) go towards the start.
+    /// </summary>
+    public void ScrollByWheel(float notches)
+    {
+        if (_scrollDirection == ScrollDirection.None || _touching || !float.IsFinite(notches))
+        {
+            return;
+        }
+        EnsureLayout();
+        var start = _wheeling ? _wheelTarget : Vector2.Clamp(_scroll, Vector2.Zero, MaxScroll);
+        var step = -notches * WheelRows * RowSize();
+        var target = _scrollDirection == ScrollDirection.Vertical ? start with { Y = start.Y + step } : start with { X = start.X + step };
+        _wheelTarget = Vector2.Clamp(target, Vector2.Zero, MaxScroll);
+        _wheeling = true;
+        _velocity = Vector2.Zero;
+    }
+
+    /// <summary>The height of a row (the width of a column in a horizontal list), gap included.</summary>
+    private float RowSize()
+    {
+        var vertical = _scrollDirection == ScrollDirection.Vertical;
+        var gap = vertical ? _lineGap : _columnGap;
+        for (var i = 0; i < NumChildren; i++)
+        {
+            var c = GetChildAt(i)!;
+            if (c.Visible)
+            {
+                var size = vertical ? c.Height * c.ScaleY : c.Width * c.ScaleX;
+                if (size > 0)
+                {
+                    return size + gap;
+                }
+            }
+        }
+        // An empty list still moves: a fifth of its view.
+        return (vertical ? Height : Width) / 5f;
+    }
+
+    private float Along(Vector2 v) => _scrollDirection == ScrollDirection.Vertical ? v.Y : v.X;
 
     private void HandleTouchBegin(UiEvent e)
     {
@@ -558,6 +619,7 @@ public class UiList : UiComponent, ITickable
         {
             return;
         }
+        _wheeling = false;
         _touching = true;
         _scrolling = false;
         _touchStart = e.Position;
@@ -646,6 +708,19 @@ public class UiList : UiComponent, ITickable
         }
         var max = MaxScroll;
         var s = _scroll;
+        if (_wheeling)
+        {
+            // The list may have shrunk since the notch.
+            var target = Vector2.Clamp(_wheelTarget, Vector2.Zero, max);
+            s += (target - s) * MathF.Min(1f, dt * 14f);
+            if (Vector2.DistanceSquared(s, target) < 0.25f)
+            {
+                s = target;
+                _wheeling = false;
+            }
+            SetScroll(s);
+            return;
+        }
         if (_velocity.LengthSquared() > 1f)
         {
             s += _velocity * dt;

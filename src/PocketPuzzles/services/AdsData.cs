@@ -31,13 +31,18 @@ public sealed class AdsData
         MediationKey = s.Get("ads.mediationKey"),
     };
 
-    /// <summary>How the local network behaves, from "ads.enabled", "ads.loadDelay", "ads.rewardSeconds" and "ads.fillRate".</summary>
+    /// <summary>
+    /// How the local network behaves, from "ads.enabled", "ads.loadDelay", "ads.rewardSeconds",
+    /// "ads.fillRate" and "ads.interstitials". A desktop build has no advertising network behind
+    /// its placeholders, so interstitials, which nobody asks for, fill only when the settings say "true".
+    /// </summary>
     public static AdNetworkOptions NetworkOptions(AppSettings s) => new()
     {
         Enabled = !string.Equals(s.Get("ads.enabled", "true"), "false", StringComparison.OrdinalIgnoreCase),
         LoadDelay = Number(s, "ads.loadDelay", 2f, 0f, 60f),
         RewardSeconds = Number(s, "ads.rewardSeconds", 5f, 1f, 60f),
         FillRate = Number(s, "ads.fillRate", 1f, 0f, 1f),
+        FillsInterstitials = string.Equals(s.Get("ads.interstitials", "false"), "true", StringComparison.OrdinalIgnoreCase),
     };
 
     private static string[] List(AppSettings s, string key) =>

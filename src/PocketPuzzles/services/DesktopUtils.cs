@@ -28,7 +28,18 @@ public sealed class DesktopUtils : ISDKUtils
 
     public override void Clipboard(string title, string context) => Engine.Backend?.SetClipboard(context);
 
-    public override void JumpAppStore() => OpenSetting("storeUrl");
+    /// <summary>The store page from the settings; without one the player is told so, not left with a button that does nothing.</summary>
+    public override void JumpAppStore()
+    {
+        var url = Engine.Settings.Get("storeUrl");
+        if (string.IsNullOrWhiteSpace(url))
+        {
+            Engine.Log.Info("no store page is set");
+            Msg.Send(MsgID.TextTip, "暂无应用商店页面");
+            return;
+        }
+        Engine.OpenAddress(url);
+    }
 
     public override void JumpAppStoreUrl(string url) => Engine.OpenAddress(url);
 
@@ -108,14 +119,5 @@ public sealed class DesktopUtils : ISDKUtils
         Engine.OpenAddress(channel.Contains("{0}", StringComparison.Ordinal)
             ? string.Format(CultureInfo.InvariantCulture, channel, Uri.EscapeDataString(id ?? string.Empty))
             : channel);
-    }
-
-    private static void OpenSetting(string key)
-    {
-        var url = Engine.Settings.Get(key);
-        if (url.Length > 0)
-        {
-            Engine.OpenAddress(url);
-        }
     }
 }

@@ -45,6 +45,7 @@ public sealed class ZarnUtilsAds : Component
             LoadDelay = o.LoadDelay,
             RewardSeconds = o.RewardSeconds,
             FillRate = o.FillRate,
+            FillsInterstitials = o.FillsInterstitials,
             RequiresUnitId = false,
             Seed = o.Seed + 1,
         }, Network.Texts, "mediation");

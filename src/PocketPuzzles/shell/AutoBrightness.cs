@@ -51,7 +51,7 @@ public sealed class AutoBrightness : Component
         var events = input.FrameEvents;
         for (var i = 0; i < events.Count; i++)
         {
-            if (events[i].Kind == InputEventKind.TouchBegin)
+            if (events[i].Kind is InputEventKind.TouchBegin or InputEventKind.Wheel)
             {
                 return true;
             }

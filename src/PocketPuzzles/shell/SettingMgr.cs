@@ -49,13 +49,14 @@ public sealed class SettingMgr : MessagerBase, IMgr
         return MsgRstInt.One;
     }
 
-    /// <summary>The privacy page from the settings; an empty setting offers nothing.</summary>
+    /// <summary>The privacy page from the settings; without one the player is told so.</summary>
     public static void OpenPrivacy()
     {
         var url = AppParam._PrivacyURL;
         if (string.IsNullOrWhiteSpace(url))
         {
             Engine.Log.Info("no privacy page is set");
+            Msg.Send(MsgID.TextTip, "暂无隐私政策页面");
             return;
         }
         Engine.OpenAddress(url);
@@ -68,6 +69,7 @@ public sealed class SettingMgr : MessagerBase, IMgr
         if (string.IsNullOrWhiteSpace(address))
         {
             Engine.Log.Info("no feedback address is set");
+            Msg.Send(MsgID.TextTip, "暂无反馈邮箱");
             return;
         }
         var body = MailBody();

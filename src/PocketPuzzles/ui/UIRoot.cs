@@ -1,4 +1,5 @@
 using PocketPuzzles.Platform;
+using PocketPuzzles.Platform.Core.Input;
 using PocketPuzzles.Platform.Ui;
 
 namespace PocketPuzzles;
@@ -138,7 +139,7 @@ public sealed class UIRoot : MessagerBase, IMgr, ITime
         var events = Engine.Input.FrameEvents;
         for (var i = 0; i < events.Count; i++)
         {
-            if (events[i].IsTouch)
+            if (events[i].IsTouch || events[i].Kind == InputEventKind.Wheel)
             {
                 return true;
             }

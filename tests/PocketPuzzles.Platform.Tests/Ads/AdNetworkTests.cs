@@ -31,6 +31,20 @@ public class AdNetworkTests
     }
 
     [Theory]
+    [InlineData(AdFormat.Interstitial, false, "no fill")]
+    [InlineData(AdFormat.Interstitial, true, "loaded")]
+    [InlineData(AdFormat.RewardedVideo, false, "loaded")]
+    [InlineData(AdFormat.RewardedInterstitial, false, "loaded")]
+    public void Only_plain_interstitials_go_unfilled_when_the_network_is_told_not_to_fill_them(AdFormat format, bool fill, string expected)
+    {
+        var net = new AdNetwork(new AdNetworkOptions { LoadDelay = 1f, FillsInterstitials = fill });
+        var answer = "none";
+        net.LoadFullScreen(format, "u1", "game", _ => answer = "loaded", e => answer = e);
+        net.Tick(1.5f);
+        Assert.Equal(expected, answer);
+    }
+
+    [Theory]
     [InlineData(AdFormat.RewardedVideo)]
     [InlineData(AdFormat.RewardedInterstitial)]
     public void A_rewarded_advert_pays_only_when_it_has_played_to_the_end(AdFormat format)

@@ -20,7 +20,7 @@ public class ReplayTests
             store.SetInt("draw" + (_step % 7), Engine.Random.Range(0, 1000));
             foreach (var e in Engine.Input.FrameEvents)
             {
-                store.SetString("touch" + _step, $"{e.Kind}:{e.X}:{e.Y}");
+                store.SetString("touch" + _step, $"{e.Kind}:{e.X}:{e.Y}:{e.Delta}");
             }
             store.SetString("time", Engine.Clock.Time.ToString("R", System.Globalization.CultureInfo.InvariantCulture));
         }
@@ -51,7 +51,9 @@ public class ReplayTests
             host.RunFrames(1);
             backend.TouchEnd(120.5f, 230.25f);
             backend.Key(Key.Escape);
-            host.RunFrames(10);
+            host.RunFrames(1);
+            backend.Wheel(300, 400.5f, -1.5f);
+            host.RunFrames(9);
             recorded = [.. store.Snapshot()];
         }
 
@@ -76,6 +78,7 @@ public class ReplayTests
     [InlineData("# pocket-puzzles input 1\nF x y\n")]
     [InlineData("# pocket-puzzles input 1\nF 1 0.016 B 10\n")]
     [InlineData("# pocket-puzzles input 1\nF 1 0.016 Q 1 2\n")]
+    [InlineData("# pocket-puzzles input 1\nF 1 0.016 W 1 2\n")]
     public void A_broken_recording_is_refused_with_a_message(string text)
     {
         var path = Path.GetTempFileName();

@@ -1,3 +1,4 @@
+using PocketPuzzles.Platform.Core.Input;
 using System.Numerics;
 using PocketPuzzles.Platform.Ui;
 
@@ -129,6 +130,41 @@ public sealed class ListTests
             list.ScrollPosition = new Vector2(0, 1000);
             Assert.Equal(list.MaxScroll, list.ScrollPosition);
             Assert.Equal(100 - list.ScrollPosition.Y, list.GetChildAt(0)!.Y + 100, 1);
+        }
+    }
+
+    [Fact]
+    public void A_wheel_notch_scrolls_three_rows_smoothly_and_stops_at_the_ends_a_drag_stops_at()
+    {
+        var (f, list) = Make(ListSelectionMode.Single);
+        using (f)
+        {
+            list.ScrollDirection = ScrollDirection.Vertical;
+            list.NumItems = 30;                          // 10 rows of 50 with gaps of 5
+            list.SetSize(320, 100);
+            Assert.Equal(445, list.MaxScroll.Y);
+
+            f.Stage.OnInput(InputEvent.Wheel(50, 150, -1));
+            f.Frames(1);
+            Assert.InRange(list.ScrollPosition.Y, 1, 164);   // on its way, not a jump
+            f.Seconds(1);
+            Assert.Equal(165, list.ScrollPosition.Y);        // three rows of 55
+
+            // Notches that come quickly add up, and stop at the end.
+            f.Stage.OnInput(InputEvent.Wheel(50, 150, -1));
+            f.Frames(1);
+            f.Stage.OnInput(InputEvent.Wheel(50, 150, -1));
+            f.Seconds(1);
+            Assert.Equal(445, list.ScrollPosition.Y);
+
+            f.Stage.OnInput(InputEvent.Wheel(50, 150, 10));
+            f.Seconds(1);
+            Assert.Equal(0, list.ScrollPosition.Y);
+
+            // Away from the list the wheel does nothing.
+            f.Stage.OnInput(InputEvent.Wheel(600, 900, -1));
+            f.Seconds(1);
+            Assert.Equal(0, list.ScrollPosition.Y);
         }
     }
 }

@@ -10,12 +10,12 @@ public class MenuScenarioTests
     // Set to a folder to keep screenshots of the windows while working on their look.
     private static readonly string? ShotDir = Environment.GetEnvironmentVariable("POCKET_SHOTS");
 
-    private static GameHarness SecondStart(IKeyValueStore? store = null, bool pictures = false)
+    private static GameHarness SecondStart(IKeyValueStore? store = null, bool pictures = false, bool interstitials = true)
     {
         store ??= new MemoryKeyValueStore();
         store.SetInt("__DICE_GUIDE", 1);
         store.SetInt(Dice.DailyGiftMgr.OldIndexKey, Dice.DailyGiftMgr.TodayStamp);
-        var game = new GameHarness(store, pictures: pictures || ShotDir != null);
+        var game = new GameHarness(store, pictures: pictures || ShotDir != null, interstitials: interstitials);
         game.RunUntilManagers();
         game.RunSeconds(4);
         return game;
@@ -324,7 +324,8 @@ public class MenuScenarioTests
     [Fact]
     public void Escape_closes_the_dialog_on_top_and_otherwise_asks_for_a_pause()
     {
-        using var game = SecondStart();
+        // The shipped settings: closing the settings window brings no interstitial to close first.
+        using var game = SecondStart(interstitials: false);
         var rec = new Recorder(MsgID.Pause);
         Msg.Send(MsgID.OpenSettingWnd);
         Msg.Send(MsgID.OpenLanguageWnd);

@@ -9,5 +9,6 @@ internal static class BuiltInRecipes
         Rewards.AddTo(book);
         Extras.AddTo(book);
         Icons.AddTo(book);
+        AppIcon.AddTo(book);
     }
 }

@@ -64,6 +64,9 @@ public sealed class HeadlessBackend : IBackend
 
     public void TouchEnd(float x, float y) => Inject(InputEvent.Touch(InputEventKind.TouchEnd, x, y));
 
+    /// <summary>The mouse wheel turned by <paramref name="notches"/> over a point (positive: up).</summary>
+    public void Wheel(float x, float y, float notches) => Inject(InputEvent.Wheel(x, y, notches));
+
     public void Key(Key key)
     {
         Inject(InputEvent.KeyEvent(InputEventKind.KeyDown, key));

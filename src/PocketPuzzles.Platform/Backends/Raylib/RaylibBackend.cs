@@ -1,5 +1,6 @@
 using System.Numerics;
 using PocketPuzzles.Platform.Audio;
+using PocketPuzzles.Platform.Backends.Windowing;
 using PocketPuzzles.Platform.Core;
 using PocketPuzzles.Platform.Core.Input;
 using PocketPuzzles.Platform.Graphics;
@@ -30,7 +31,7 @@ public sealed unsafe class RaylibBackend : IBackend
 
     private readonly RaylibRenderDevice _graphics = new();
     private readonly RaylibAudioDevice _audio;
-    private readonly string? _placementPath;
+    private readonly WindowKeeper _keeper;
     private readonly bool[] _keyDown = new bool[KeyMap.Length];
     private readonly EngineLog _log;
     private bool _mouseDown;
@@ -47,7 +48,6 @@ public sealed unsafe class RaylibBackend : IBackend
     public RaylibBackend(AssetStore assets, EngineLog log, string? placementPath, bool hidden = false)
     {
         _log = log;
-        _placementPath = placementPath;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (hidden)
@@ -55,8 +55,7 @@ public sealed unsafe class RaylibBackend : IBackend
             flags |= ConfigFlags.HiddenWindow;
         }
         RL.SetConfigFlags(flags);
-        var placement = WindowPlacement.Load(placementPath);
-        RL.InitWindow(placement?.Width ?? DefaultWidth, placement?.Height ?? DefaultHeight, "Pocket Puzzles");
+        RL.InitWindow(DefaultWidth, DefaultHeight, "Pocket Puzzles");
         if (!RL.IsWindowReady())
         {
             throw new BackendUnavailableException(
@@ -64,8 +63,13 @@ public sealed unsafe class RaylibBackend : IBackend
                 "update the graphics driver, or run with --headless.");
         }
         RL.SetExitKey(KeyboardKey.Null);
+        SetIcon(assets);
         RL.SetWindowMinSize(180, 320);
-        FitToMonitor(placement);
+        _keeper = new WindowKeeper(new RaylibDesktopWindow(), placementPath);
+        if (!_keeper.Restore())
+        {
+            FitToMonitor();
+        }
         RL.SetTargetFPS(_targetFps);
         _windowPos = RL.GetWindowPosition();
         _audio = new RaylibAudioDevice(assets, log);
@@ -178,20 +182,34 @@ public sealed unsafe class RaylibBackend : IBackend
 
     public void Dispose()
     {
-        var pos = RL.GetWindowPosition() - _shakeOffset;
-        new WindowPlacement
+        if (_shakeUntil > 0)
         {
-            X = (int)pos.X,
-            Y = (int)pos.Y,
-            Width = RL.GetScreenWidth(),
-            Height = RL.GetScreenHeight(),
-        }.Save(_placementPath);
+            RL.SetWindowPosition((int)_windowPos.X, (int)_windowPos.Y);
+        }
+        _keeper.Save();
         _audio.Dispose();
         _graphics.ReleaseAll();
         RL.CloseWindow();
     }
 
-    private void FitToMonitor(WindowPlacement? placement)
+    /// <summary>The title bar's and task bar's picture: the icon tools/AppIcon drew.</summary>
+    private static void SetIcon(AssetStore assets)
+    {
+        var path = assets.Resolve("icon/pocketpuzzles.png");
+        if (path == null || !File.Exists(path))
+        {
+            return;
+        }
+        var image = RL.LoadImage(path);
+        if (RL.IsImageValid(image))
+        {
+            RL.SetWindowIcon(image);
+        }
+        RL.UnloadImage(image);
+    }
+
+    /// <summary>A first start: the default window, centred, 90 % of a screen too small for it.</summary>
+    private static void FitToMonitor()
     {
         var monitor = RL.GetCurrentMonitor();
         var mw = RL.GetMonitorWidth(monitor);
@@ -200,17 +218,12 @@ public sealed unsafe class RaylibBackend : IBackend
         {
             return;
         }
-        if (placement != null && placement.X > -placement.Width / 2 && placement.X < mw - 40 && placement.Y >= 0 && placement.Y < mh - 40
-            && placement.Height <= mh)
-        {
-            RL.SetWindowPosition(placement.X, placement.Y);
-            return;
-        }
+        var origin = RL.GetMonitorPosition(monitor);
         // A screen smaller than the default window gets a window 90 % of its height.
         var h = Math.Min(DefaultHeight, (int)(mh * 0.9f));
         var w = (int)(h * DesignAspect);
         RL.SetWindowSize(w, h);
-        RL.SetWindowPosition(Math.Max(0, (mw - w) / 2), Math.Max(0, (mh - h) / 2));
+        RL.SetWindowPosition((int)origin.X + Math.Max(0, (mw - w) / 2), (int)origin.Y + Math.Max(0, (mh - h) / 2));
     }
 
     private bool UpdateViewport()
@@ -262,6 +275,11 @@ public sealed unsafe class RaylibBackend : IBackend
             input.Add(InputEvent.Touch(InputEventKind.TouchEnd, x, y));
         }
         _mouseDown = down;
+        var wheel = RL.GetMouseWheelMove();
+        if (wheel != 0 && float.IsFinite(wheel))
+        {
+            input.Add(InputEvent.Wheel(x, y, wheel));
+        }
     }
 
     private void ReadKeys(List<InputEvent> input)
@@ -269,7 +287,7 @@ public sealed unsafe class RaylibBackend : IBackend
         // F11 is the window's own: full screen and back, the design letterboxed either way.
         if (RL.IsKeyPressed(KeyboardKey.F11))
         {
-            RL.ToggleBorderlessWindowed();
+            _keeper.ToggleFullScreen();
         }
         for (var i = 0; i < KeyMap.Length; i++)
         {

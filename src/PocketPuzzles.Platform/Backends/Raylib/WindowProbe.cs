@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Reflection;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -115,8 +114,9 @@ public static class WindowProbe
         var name = Path.GetFileNameWithoutExtension(exe);
         if (name.Equals("dotnet", StringComparison.OrdinalIgnoreCase))
         {
-            var entry = Assembly.GetEntryAssembly()?.Location;
-            if (string.IsNullOrEmpty(entry))
+            // Under the dotnet host the first argument is the entry assembly's path.
+            var entry = Environment.GetCommandLineArgs()[0];
+            if (string.IsNullOrEmpty(entry) || !entry.EndsWith(".dll", StringComparison.OrdinalIgnoreCase))
             {
                 return null;
             }

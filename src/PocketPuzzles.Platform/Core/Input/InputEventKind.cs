@@ -7,4 +7,7 @@ public enum InputEventKind : byte
     TouchEnd = 3,
     KeyDown = 4,
     KeyUp = 5,
+
+    /// <summary>The mouse wheel turned by <see cref="InputEvent.Delta"/> notches (positive: away from the player, up).</summary>
+    Wheel = 6,
 }

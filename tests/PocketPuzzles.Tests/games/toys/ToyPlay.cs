@@ -12,13 +12,13 @@ internal sealed class ToyPlay : IDisposable
 {
     private static readonly string Shots = Environment.GetEnvironmentVariable("POCKET_SHOTS") ?? Path.Combine(AppContext.BaseDirectory, "shots");
 
-    public ToyPlay(IKeyValueStore? store = null, bool pictures = false)
+    public ToyPlay(IKeyValueStore? store = null, bool pictures = false, bool adverts = false, bool interstitials = true)
     {
         Store = store ?? new MemoryKeyValueStore();
         Store.SetInt("__DICE_GUIDE", 1);
         // Today's login gift taken, so the menu stays on top.
         Store.SetInt(Dice.DailyGiftMgr.OldIndexKey, Dice.DailyGiftMgr.TodayStamp);
-        Game = new GameHarness(Store, pictures: pictures, adverts: false);
+        Game = new GameHarness(Store, pictures: pictures, adverts: adverts, interstitials: interstitials);
         Game.RunUntilManagers();
         Game.RunSeconds(3);
         Game.Backend.RecordingAudio.Clear();

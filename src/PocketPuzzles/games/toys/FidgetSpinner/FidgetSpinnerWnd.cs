@@ -48,6 +48,8 @@ public sealed class FidgetSpinnerWnd : UIBase
         if (wnd.GetChild("_CloseBtn") is UiButton close)
         {
             close.OnClick.Add(_onClose);
+            // The back key presses it, as the phone's back button would.
+            _CloseBtn = close;
         }
         _Sound = false;
         return base.OnOpen();

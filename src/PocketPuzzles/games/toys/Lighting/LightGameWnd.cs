@@ -51,6 +51,8 @@ public sealed class LightGameWnd : UIBase
         if (wnd.GetChild("_BackBtn") is UiButton back)
         {
             back.OnClick.Add(_onBack);
+            // The back key presses it, as the phone's back button would.
+            _CloseBtn = back;
         }
         _switch = wnd.GetChild("_OnOffBtn") as UiButton;
         if (_switch != null)

@@ -35,6 +35,8 @@ public sealed class NiePaopaoGameWnd : UIBase
         if (wnd.GetChild("_BackBtn") is UiButton back)
         {
             back.OnClick.Add(_onBack);
+            // The back key presses it, as the phone's back button would.
+            _CloseBtn = back;
         }
         _Title = wnd.GetChild("title") as UiText;
         _Score = PlayerPrefsMgr.GetInt(ScoreKey, 0);

@@ -131,6 +131,8 @@ public sealed class NiePaopaoGameWnd2 : UIBase
         if (wnd.GetChild("_BackBtn") is UiButton back)
         {
             back.OnClick.Add(_onBack);
+            // The back key presses it, as the phone's back button would.
+            _CloseBtn = back;
         }
         _Panel = wnd.GetChild("_Panel") as UiComponent;
         _Title = wnd.GetChild("title") as UiText;
