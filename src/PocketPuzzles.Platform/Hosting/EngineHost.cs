@@ -159,11 +159,25 @@ public sealed class EngineHost : IDisposable
             FirstFrameMilliseconds = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
             Log.Info($"first frame drawn {FirstFrameMilliseconds:F0} ms after start ({Backend.Name})");
         }
-        if (Store.HasPendingWrites)
-        {
-            Store.Commit();
-        }
+        CommitStore();
         return !Backend.CloseRequested && !_exitRequested;
+    }
+
+    // While the disk refuses commits, they are tried again once a second, not every frame.
+    private const double SaveRetrySeconds = 1.0;
+    private double _nextSaveRetry;
+
+    private void CommitStore()
+    {
+        if (!Store.HasPendingWrites || (Store.SaveFault != null && Clock.RealTime < _nextSaveRetry))
+        {
+            return;
+        }
+        Store.Commit();
+        if (Store.SaveFault != null)
+        {
+            _nextSaveRetry = Clock.RealTime + SaveRetrySeconds;
+        }
     }
 
     private int _appliedFrameRate = 60;

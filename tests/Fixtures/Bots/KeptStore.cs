@@ -9,6 +9,10 @@ public sealed class KeptStore(IKeyValueStore inner) : IKeyValueStore
 
     public string? RecoveryNotice => inner.RecoveryNotice;
 
+    public StoreRecovery Recovery => inner.Recovery;
+
+    public StoreFaultKind? SaveFault => inner.SaveFault;
+
     public bool TryGetInt(string key, out int value) => inner.TryGetInt(key, out value);
 
     public bool TryGetString(string key, out string value) => inner.TryGetString(key, out value);
