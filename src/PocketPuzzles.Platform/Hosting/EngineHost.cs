@@ -32,6 +32,7 @@ public sealed class EngineHost : IDisposable
         Random = new EngineRandom(seed) { FixedSeed = options.Seed.HasValue || replay?.Seed != null };
         Device = new DeviceFacts(options.Language);
         Settings = AppSettings.Load(assets, options.DataDir, log);
+        Http.MaxBodyBytes = Math.Max(1, Settings.GetInt("net.downloadLimitBytes", HttpFetcher.DefaultMaxBodyBytes));
         var vp = backend.Viewport;
         Screen.Resize(vp.Width, vp.Height, vp.PixelScale);
         if (options.Record != null)
