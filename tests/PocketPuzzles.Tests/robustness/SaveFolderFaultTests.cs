@@ -327,11 +327,21 @@ public class SaveFolderFaultTests
         Directory.CreateDirectory(dir);
         var file = Path.Combine(dir, "a-file");
         File.WriteAllText(file, "x");
+        var numberKey = Path.Combine(dir, "number-key.txt");
+        File.WriteAllText(numberKey, InputRecorder.Header + "\nseed 1\nF 1 0.016666\nF 2 0.016666 D 9999\n");
+        var huge = Path.Combine(dir, "huge.txt");
+        using (var fs = new FileStream(huge, FileMode.Create))
+        {
+            fs.Write(System.Text.Encoding.ASCII.GetBytes(InputRecorder.Header + "\n"));
+            fs.SetLength(1200L * 1024 * 1024);
+        }
         var cases = new (string[] Args, int Code, string Says)[]
         {
             (["--headless", "--frames", "5", "--data-dir", file], AppRunner.ExitNotAFolder, "not what it should be"),
             (["--print-store", "--data-dir", file], AppRunner.ExitNoSave, "is a file"),
             (["--headless", "--frames", "5", "--record", dir], AppRunner.ExitBadArguments, "is a folder"),
+            (["--headless", "--replay", numberKey], AppRunner.ExitBadArguments, numberKey + ":4: unknown key '9999'"),
+            (["--headless", "--replay", huge], AppRunner.ExitBadArguments, "more than a recording can be"),
         };
         foreach (var (args, expected, says) in cases)
         {
