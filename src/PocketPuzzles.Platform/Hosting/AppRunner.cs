@@ -156,38 +156,59 @@ public static class AppRunner
         {
             WindowProbe.MarkGood(options.DataDir);
         }
-        using var host = new EngineHost(backend, options, store, log, assets, replay);
+        EngineHost? current = null;
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx =>
         {
             ctx.Cancel = true;
-            host.RequestExit();
+            current?.RequestExit();
         });
         Console.CancelKeyPress += (_, e) =>
         {
             e.Cancel = true;
-            host.RequestExit();
+            current?.RequestExit();
         };
-        host.AddHook(host.BootScreen);
         try
         {
-            if (options.Gallery && gallery != null)
+            // A progress reset starts the game again in the same window over the same store.
+            var resetFailed = false;
+            while (true)
             {
-                gallery(host);
+                var host = new EngineHost(backend, options, store, log, assets, replay) { ResetFailed = resetFailed };
+                current = host;
+                host.AddHook(host.BootScreen);
+                try
+                {
+                    if (options.Gallery && gallery != null)
+                    {
+                        gallery(host);
+                    }
+                    else
+                    {
+                        boot(host);
+                    }
+                    host.Run();
+                    host.Shutdown();
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    log.Error("crash: " + e);
+                    // What was written before the crash still goes to disk.
+                    host.Shutdown();
+                    return ExitCrashed;
+                }
+                if (!host.RestartRequested)
+                {
+                    return UnsavedAtExit(store, options) ?? ExitDone;
+                }
+                // Emptied only after the run's last flush, so nothing it held in memory comes back.
+                resetFailed = host.ResetRequested && !store.ResetAll();
+                log.Info(resetFailed ? "progress not reset: the old save could not be kept first" : "starting again from the first screen");
+                host.Release();
             }
-            else
-            {
-                boot(host);
-            }
-            host.Run();
-            host.Shutdown();
-            return UnsavedAtExit(store, options) ?? ExitDone;
         }
-        catch (Exception e) when (e is not OutOfMemoryException)
+        finally
         {
-            log.Error("crash: " + e);
-            // What was written before the crash still goes to disk.
-            host.Shutdown();
-            return ExitCrashed;
+            current?.Dispose();
         }
     }
 

@@ -187,6 +187,23 @@ public sealed class EngineHost : IDisposable
     /// <summary>Ends the loop after the current frame (Ctrl+C, SIGTERM); safe from any thread.</summary>
     public void RequestExit() => _exitRequested = true;
 
+    /// <summary>Set when the game asked to start over: the runner makes a new host over the same store and backend.</summary>
+    public bool RestartRequested { get; private set; }
+
+    /// <summary>Set when the start over empties the store first (the player's progress reset).</summary>
+    public bool ResetRequested { get; private set; }
+
+    /// <summary>Given to the run after a reset that could not be made, so the game can say so.</summary>
+    public bool ResetFailed { get; init; }
+
+    /// <summary>Ends the loop after the current frame and asks the runner to start the game again.</summary>
+    public void RequestRestart(bool resetProgress)
+    {
+        RestartRequested = true;
+        ResetRequested |= resetProgress;
+        _exitRequested = true;
+    }
+
     /// <summary>Runs frames until the window closes, the frame limit is reached or the replay ends.</summary>
     public void Run()
     {
@@ -243,15 +260,22 @@ public sealed class EngineHost : IDisposable
 
     public void Dispose()
     {
+        Release();
+        Store.Dispose();
+        Backend.Dispose();
+    }
+
+    /// <summary>Ends this run but leaves the store and the backend (the window) open for the next host.</summary>
+    public void Release()
+    {
         Shutdown();
         _recorder?.Dispose();
         for (var i = _hooks.Count - 1; i >= 0; i--)
         {
             (_hooks[i] as IDisposable)?.Dispose();
         }
+        _hooks.Clear();
         Http.Dispose();
-        Store.Dispose();
-        Backend.Dispose();
     }
 
     private static double Milliseconds(long from, long to) => (to - from) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;

@@ -38,4 +38,10 @@ public interface IKeyValueStore : IDisposable
     /// memory, pending, and the next <see cref="Commit"/> tries again.
     /// </summary>
     StoreFaultKind? SaveFault => null;
+
+    /// <summary>
+    /// Deletes every key and commits, keeping a copy of the old values where the store can (the disk
+    /// store keeps a checked copy of the file); false, with nothing deleted, when that copy could not be made.
+    /// </summary>
+    bool ResetAll();
 }

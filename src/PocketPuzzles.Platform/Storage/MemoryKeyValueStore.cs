@@ -69,6 +69,16 @@ public class MemoryKeyValueStore : IKeyValueStore
         CommitCount++;
     }
 
+    public virtual bool ResetAll()
+    {
+        foreach (var key in new List<string>(_values.Keys))
+        {
+            DeleteKey(key);
+        }
+        Commit();
+        return true;
+    }
+
     public IReadOnlyList<KeyValuePair<string, object>> Snapshot()
     {
         var list = new List<KeyValuePair<string, object>>(_values.Count);

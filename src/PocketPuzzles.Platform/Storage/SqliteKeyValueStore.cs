@@ -198,7 +198,7 @@ public sealed class SqliteKeyValueStore : MemoryKeyValueStore
     /// and as the older backup, then every key is deleted. False, with nothing changed, when the
     /// old save could not be kept first.
     /// </summary>
-    public bool ResetAll()
+    public override bool ResetAll()
     {
         Commit();
         if (_connection == null || HasPendingWrites)

@@ -47,6 +47,10 @@ public sealed class TextMgr : GameCoreBase
                 Show(RestartedKey, null);
                 break;
         }
+        if (Engine.ResetFailed)
+        {
+            Show(ResetWnd.FailedKey, null);
+        }
         // A fault found before this manager was made is told at its first tick.
         _SaveFault = null;
     }

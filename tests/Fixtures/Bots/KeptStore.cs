@@ -27,6 +27,8 @@ public sealed class KeptStore(IKeyValueStore inner) : IKeyValueStore
 
     public void Commit() => inner.Commit();
 
+    public bool ResetAll() => inner.ResetAll();
+
     public IReadOnlyList<KeyValuePair<string, object>> Snapshot() => inner.Snapshot();
 
     public void Dispose() => inner.Commit();
