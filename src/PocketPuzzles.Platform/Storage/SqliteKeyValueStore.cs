@@ -259,7 +259,7 @@ public sealed class SqliteKeyValueStore : MemoryKeyValueStore
         }
         if (!File.Exists(path))
         {
-            error = Directory.Exists(path) ? path + " is a folder, not a save" : "no save in " + folder;
+            error = Directory.Exists(path) ? path + " is a folder, not a save" : Unreadable(folder) ?? "no save in " + folder;
             return null;
         }
         // Without a write-ahead log nothing waits to be read beside the file, and an immutable read makes no side files.
@@ -276,6 +276,25 @@ public sealed class SqliteKeyValueStore : MemoryKeyValueStore
         }
         list.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
         return list;
+    }
+
+    /// <summary>Why a folder that seems to hold no save cannot be looked into, or null when it can.</summary>
+    private static string? Unreadable(string folder)
+    {
+        if (!Directory.Exists(folder))
+        {
+            return null;
+        }
+        try
+        {
+            using var entries = Directory.EnumerateFileSystemEntries(folder).GetEnumerator();
+            entries.MoveNext();
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "the save folder " + folder + " cannot be read: " + e.Message;
+        }
     }
 
     private static string ConnectionString(string path, bool immutable = false, bool readOnly = false) => new SqliteConnectionStringBuilder

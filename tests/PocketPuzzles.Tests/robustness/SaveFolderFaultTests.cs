@@ -68,6 +68,10 @@ public class SaveFolderFaultTests
             Assert.Contains("may not write", err, StringComparison.Ordinal);
             Assert.Equal(files, SaveFiles(dir));
             Assert.Empty(Directory.GetFiles(dir, "*damaged*"));
+            var print = GameProcess.Run(["--print-store", "--data-dir", dir], "nobody");
+            Assert.True(print.Code == AppRunner.ExitNoSave, print.Err);
+            Assert.Contains(onlyTheFile ? "nothing to print" : "cannot be read", print.Err, StringComparison.Ordinal);
+            Assert.Equal(files, SaveFiles(dir));
             // Its owner still plays on the same save.
             AssertKept(saved, GameProcess.PrintStore(dir));
         }
