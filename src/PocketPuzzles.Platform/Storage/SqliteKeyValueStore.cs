@@ -32,6 +32,7 @@ public sealed class SqliteKeyValueStore : MemoryKeyValueStore
     private SqliteConnection? _connection;
     private SqliteCommand? _upsert;
     private SqliteCommand? _delete;
+    private SqliteCommand? _mark;
     private bool _shrinkAllowed;
     private bool _shrinkWarned;
 
@@ -105,6 +106,8 @@ public sealed class SqliteKeyValueStore : MemoryKeyValueStore
                     _delete.ExecuteNonQuery();
                 }
             }
+            // The save's mark travels in every commit, so a log of another save brings that save's mark along.
+            _mark?.ExecuteNonQuery();
         }
         catch (SqliteException e)
         {
@@ -335,6 +338,7 @@ public sealed class SqliteKeyValueStore : MemoryKeyValueStore
         }
         else if (TryOpen(_path, out error))
         {
+            KeepBackupOfAnotherSave();
             WriteBackup(rotate: true);
             return;
         }
@@ -356,6 +360,83 @@ public sealed class SqliteKeyValueStore : MemoryKeyValueStore
         }
         Recovery = StoreRecovery.Restarted;
         RecoveryNotice = "Your saved progress could not be read and no good copy was found; a new save was started. The damaged file was kept.";
+    }
+
+    /// <summary>
+    /// Gives a save its mark (SQLite's user_version, copied into every backup) the first time it is opened,
+    /// so a file that became another save (a log from another folder, a file copied in) can be told.
+    /// </summary>
+    private void MarkSave()
+    {
+        var mark = SaveMark(_connection!);
+        if (mark == 0)
+        {
+            mark = System.Security.Cryptography.RandomNumberGenerator.GetInt32(1, int.MaxValue);
+            try
+            {
+                Exec("PRAGMA user_version = " + mark.ToString(System.Globalization.CultureInfo.InvariantCulture) + ";");
+            }
+            catch (SqliteException e)
+            {
+                // A lock held elsewhere: the first commit writes the mark.
+                _log.Info("store: the save could not be marked yet: " + e.Message);
+            }
+        }
+        _mark?.Dispose();
+        _mark = _connection!.CreateCommand();
+        _mark.CommandText = "PRAGMA user_version = " + mark.ToString(System.Globalization.CultureInfo.InvariantCulture) + ";";
+    }
+
+    private static int SaveMark(SqliteConnection conn)
+    {
+        using var cmd = conn.CreateCommand();
+        cmd.CommandText = "PRAGMA user_version;";
+        return Convert.ToInt32(cmd.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// When the store is not the save its newest backup was made from, that backup is put apart under
+    /// its own name before the turn-over, so neither save is ever lost.
+    /// </summary>
+    private void KeepBackupOfAnotherSave()
+    {
+        var backup = Path.Combine(Folder, BackupName);
+        if (_connection == null || !File.Exists(backup))
+        {
+            return;
+        }
+        int theirs;
+        try
+        {
+            using var conn = new SqliteConnection(ConnectionString(backup, immutable: true));
+            conn.Open();
+            theirs = SaveMark(conn);
+        }
+        catch (SqliteException)
+        {
+            return;
+        }
+        finally
+        {
+            SqliteConnection.ClearAllPools();
+        }
+        var mine = SaveMark(_connection);
+        if (theirs == 0 || mine == 0 || theirs == mine)
+        {
+            return;
+        }
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture);
+        var kept = backup + ".other-save-" + stamp;
+        try
+        {
+            File.Move(backup, kept);
+            DurableFile.SyncDirectory(Folder);
+            _log.Warning($"store: {FileName} is not the save its backups were made from; the newest backup is kept as {Path.GetFileName(kept)}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning("store: could not keep the backup of the other save: " + e.Message);
+        }
     }
 
     /// <summary>Copies a backup over the missing or damaged store and opens it; a damaged backup is moved aside.</summary>
@@ -573,9 +654,11 @@ public sealed class SqliteKeyValueStore : MemoryKeyValueStore
     {
         _upsert?.Dispose();
         _delete?.Dispose();
+        _mark?.Dispose();
         _connection?.Dispose();
         _upsert = null;
         _delete = null;
+        _mark = null;
         _connection = null;
         SqliteConnection.ClearAllPools();
         Values.Clear();
@@ -650,6 +733,7 @@ public sealed class SqliteKeyValueStore : MemoryKeyValueStore
             _delete.Parameters.Add("$k", SqliteType.Text);
             _delete.Prepare();
             _ = raw.sqlite3_busy_timeout(_connection.Handle, BusyMilliseconds);
+            MarkSave();
             return true;
         }
         catch (SqliteException e)

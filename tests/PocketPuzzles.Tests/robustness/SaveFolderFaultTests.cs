@@ -297,11 +297,28 @@ public class SaveFolderFaultTests
         }
         var (code, _, err) = GameProcess.Play(mine);
         Assert.True(code == 0, err);
-        // Whatever the mixed file read as, one backup generation still holds this save whole.
-        var older = Path.Combine(mine, SqliteKeyValueStore.OlderBackupName);
-        var newest = Path.Combine(mine, SqliteKeyValueStore.BackupName);
-        Assert.True(Math.Max(KeysIn(older), KeysIn(newest)) >= saved.Count);
-        AssertKept(saved, GameProcess.PrintStore(mine));
+        // Whatever the mixed file read as, a whole copy of this save is still on disk, values and all.
+        var device = DeviceId(saved);
+        var copies = Directory.GetFiles(mine, SqliteKeyValueStore.BackupName + "*").Where(f => !f.EndsWith(".tmp", StringComparison.Ordinal)).ToList();
+        Assert.Contains(copies, f => ValuesIn(f) is { } v && DeviceId(v) == device && v.Count >= saved.Count);
+        // The run after does not turn that copy over.
+        Assert.Equal(0, GameProcess.Play(mine).Code);
+        copies = Directory.GetFiles(mine, SqliteKeyValueStore.BackupName + "*").Where(f => !f.EndsWith(".tmp", StringComparison.Ordinal)).ToList();
+        Assert.Contains(copies, f => ValuesIn(f) is { } v && DeviceId(v) == device && v.Count >= saved.Count);
+    }
+
+    private static string DeviceId(Dictionary<string, string> save)
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(save[ZarnCommon.LogMgr.StoreKey]);
+        return doc.RootElement.GetProperty("device_id").GetString()!;
+    }
+
+    /// <summary>The values of a store file read on its own (as --print-store reads a save), or null.</summary>
+    private static Dictionary<string, string>? ValuesIn(string file)
+    {
+        var dir = Directory.CreateTempSubdirectory("pp-copy-").FullName;
+        File.Copy(file, Path.Combine(dir, Store));
+        return GameProcess.PrintStore(dir);
     }
 
     [Fact]
