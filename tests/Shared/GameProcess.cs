@@ -59,7 +59,7 @@ internal sealed class GameProcess : IDisposable
             var home = Directory.CreateTempSubdirectory("pp-home-").FullName;
             Chmod(home, 0x1FF);
             psi = new ProcessStartInfo("setpriv");
-            foreach (var a in (string[])["--reuid=" + asUser, "--regid=nogroup", "--clear-groups", "env", "HOME=" + home, "DOTNET_CLI_HOME=" + home, "dotnet"])
+            foreach (var a in (string[])["--reuid=" + asUser, "--regid=65534", "--clear-groups", "env", "HOME=" + home, "DOTNET_CLI_HOME=" + home, "dotnet"])
             {
                 psi.ArgumentList.Add(a);
             }

@@ -29,7 +29,13 @@ public sealed class MachineFactAttribute : FactAttribute
             return "needs root: it mounts a small tmpfs and runs the game as the user nobody";
         }
         using var disk = Tmpfs.TryMount(64, out var why);
-        return disk == null ? "cannot mount a tmpfs here: " + why : null;
+        if (disk == null)
+        {
+            return "cannot mount a tmpfs here: " + why;
+        }
+        // The game is run as nobody: it must be able to read the build and run dotnet.
+        var (code, output) = Tmpfs.Sh("setpriv", "--reuid=65534", "--regid=65534", "--clear-groups", "test", "-r", Path.Combine(AppContext.BaseDirectory, "PocketPuzzles.Platform.dll"));
+        return code == 0 ? null : "the user nobody (65534) cannot read the test build here: " + output;
     }
 }
 
@@ -98,9 +104,16 @@ public sealed class Tmpfs : IDisposable
         {
             psi.ArgumentList.Add(a);
         }
-        using var p = Process.Start(psi)!;
-        var text = p.StandardOutput.ReadToEnd() + p.StandardError.ReadToEnd();
-        p.WaitForExit();
-        return (p.ExitCode, text);
+        try
+        {
+            using var p = Process.Start(psi)!;
+            var text = p.StandardOutput.ReadToEnd() + p.StandardError.ReadToEnd();
+            p.WaitForExit();
+            return (p.ExitCode, text);
+        }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            return (-1, file + ": " + e.Message);
+        }
     }
 }

@@ -63,12 +63,12 @@ public class SaveFolderFaultTests
                 GameProcess.Chmod(dir, 0x1C0);
             }
             var files = SaveFiles(dir);
-            var (code, _, err) = GameProcess.Play(dir, asUser: "nobody");
+            var (code, _, err) = GameProcess.Play(dir, asUser: "65534");
             Assert.True(code == AppRunner.ExitNoPermission, $"file only {onlyTheFile}: exit {code}\n{err}");
             Assert.Contains("may not write", err, StringComparison.Ordinal);
             Assert.Equal(files, SaveFiles(dir));
             Assert.Empty(Directory.GetFiles(dir, "*damaged*"));
-            var print = GameProcess.Run(["--print-store", "--data-dir", dir], "nobody");
+            var print = GameProcess.Run(["--print-store", "--data-dir", dir], "65534");
             Assert.True(print.Code == AppRunner.ExitNoSave, print.Err);
             Assert.Contains(onlyTheFile ? "nothing to print" : "cannot be read", print.Err, StringComparison.Ordinal);
             Assert.Equal(files, SaveFiles(dir));
