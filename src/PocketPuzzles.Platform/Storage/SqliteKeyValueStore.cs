@@ -312,6 +312,12 @@ public sealed class SqliteKeyValueStore : MemoryKeyValueStore
     {
         if (!File.Exists(_path))
         {
+            if (File.Exists(_path + "-wal"))
+            {
+                // The log of the file that went away would be laid over the restored copy: keep it apart.
+                var orphan = MoveAside(_path);
+                _log.Warning($"store: {FileName} was missing but its log was not; the log was moved to {Path.GetFileName(orphan)}-wal");
+            }
             // A missing save with a good copy beside it is restored, never silently started anew.
             foreach (var name in (ReadOnlySpan<string>)[BackupName, OlderBackupName])
             {

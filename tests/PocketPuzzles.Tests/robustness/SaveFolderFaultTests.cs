@@ -233,6 +233,28 @@ public class SaveFolderFaultTests
     }
 
     [Fact]
+    public void A_deleted_save_whose_log_was_left_behind_is_restored_without_that_log()
+    {
+        var dir = NewFolder();
+        GoodSave(dir);
+        Assert.Equal(0, GameProcess.Play(dir).Code);
+        var saved = GameProcess.PrintStore(dir)!;
+        // Killed while playing: the log of its last commits stays beside the save; then the save goes.
+        using (var game = GameProcess.Start(["--headless", "--data-dir", dir]))
+        {
+            Assert.True(game.WaitForText("first screen"), game.Err);
+        }
+        Assert.True(File.Exists(Path.Combine(dir, Store + "-wal")));
+        File.Delete(Path.Combine(dir, Store));
+        var (code, _, err) = GameProcess.Play(dir);
+        Assert.True(code == 0, err);
+        Assert.Contains("its log was not", err, StringComparison.Ordinal);
+        Assert.Contains("was missing; restored", err, StringComparison.Ordinal);
+        Assert.Single(Directory.GetFiles(dir, Store + ".damaged-*-wal"));
+        AssertKept(saved, GameProcess.PrintStore(dir));
+    }
+
+    [Fact]
     public void A_folder_where_the_save_should_be_ends_with_its_code_and_is_left_alone()
     {
         var dir = NewFolder();
