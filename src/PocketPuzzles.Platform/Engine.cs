@@ -71,6 +71,7 @@ public static class Engine
         Settings = host.Settings;
         Analytics = new Services.AnalyticsLog(host.Options.DataDir);
         Routines = null;
+        _host = host;
     }
 
     /// <summary>Wall time since the process was launched: start-up as the player feels it.</summary>
@@ -82,6 +83,17 @@ public static class Engine
             return DateTime.Now - self.StartTime;
         }
     }
+
+    private static EngineHost? _host;
+
+    /// <summary>
+    /// Ends this run of the game after the current frame and starts it again over the same store and
+    /// window; with <paramref name="resetProgress"/> the store is emptied in between (its old values kept aside).
+    /// </summary>
+    public static void RequestRestart(bool resetProgress) => _host?.RequestRestart(resetProgress);
+
+    /// <summary>True in the run after a progress reset that could not keep the old save first, so nothing was reset.</summary>
+    public static bool ResetFailed => _host?.ResetFailed ?? false;
 
     /// <summary>Opens an http, https or mailto address in the desktop's browser or mail program.</summary>
     public static bool OpenAddress(string address) => AddressOpener.Open(address);

@@ -5,5 +5,5 @@ namespace PocketPuzzles;
 
 public static class Program
 {
-    public static int Main(string[] args) => AppRunner.Run(args, GameBoot.Attach, Gallery.Attach);
+    public static int Main(string[] args) => AppRunner.Run(args, GameBoot.Attach, Gallery.Attach, SavedTextCheck.IsReadable);
 }

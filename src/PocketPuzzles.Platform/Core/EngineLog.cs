@@ -32,11 +32,16 @@ public sealed class EngineLog : IDisposable
     /// <summary>Every entry as it is written: level, text and stack trace (empty when there is none).</summary>
     public event Action<LogLevel, string, string>? Logged;
 
+    /// <summary>Starts the log file; the previous run's log is kept as "NAME.1", so the log of a crash survives the next start.</summary>
     public void OpenFile(string path)
     {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            if (File.Exists(path))
+            {
+                File.Move(path, path + ".1", overwrite: true);
+            }
             _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false))
             {
                 AutoFlush = true,
@@ -94,8 +99,32 @@ public sealed class EngineLog : IDisposable
                 Console.Error.WriteLine(line);
             }
         }
-        _file?.WriteLine(line);
+        WriteToFile(line);
         Logged?.Invoke(level, text, stackTrace);
+    }
+
+    private void WriteToFile(string line)
+    {
+        if (_file == null)
+        {
+            return;
+        }
+        try
+        {
+            _file.WriteLine(line);
+        }
+        catch (IOException)
+        {
+            // A full disk must not stop the game; the store tells the player, the console still gets the log.
+            try
+            {
+                _file.Dispose();
+            }
+            catch (IOException)
+            {
+            }
+            _file = null;
+        }
     }
 
     public void Dispose()

@@ -11,15 +11,40 @@ namespace PocketPuzzles.Platform.Hosting;
 
 /// <summary>
 /// Assembles the application from the command line: options, data folder, log, store, backend
-/// and host; then lets the game attach itself and runs it. Exit codes: 0 done, 1 crashed,
-/// 2 bad arguments, 3 no window possible.
+/// and host; then lets the game attach itself and runs it. Exit codes are the constants below
+/// (README, "Command line").
 /// </summary>
 public static class AppRunner
 {
     public const string LogFileName = "pocketpuzzles.log";
     public const string WindowFileName = "window.json";
 
-    public static int Run(string[] args, Action<EngineHost> boot, Action<EngineHost>? gallery = null)
+    public const int ExitDone = 0;
+    public const int ExitCrashed = 1;
+    public const int ExitBadArguments = 2;
+    public const int ExitNoWindow = 3;
+    public const int ExitNotAFolder = 4;
+    public const int ExitNoPermission = 5;
+    public const int ExitReadOnly = 6;
+    public const int ExitDiskFull = 7;
+    public const int ExitInUse = 8;
+    public const int ExitLocked = 9;
+    public const int ExitDiskError = 10;
+    public const int ExitNoSave = 11;
+
+    public static int ExitCodeOf(StoreFaultKind kind) => kind switch
+    {
+        StoreFaultKind.NotAFolder => ExitNotAFolder,
+        StoreFaultKind.NoPermission => ExitNoPermission,
+        StoreFaultKind.ReadOnly => ExitReadOnly,
+        StoreFaultKind.DiskFull => ExitDiskFull,
+        StoreFaultKind.InUse => ExitInUse,
+        StoreFaultKind.Locked => ExitLocked,
+        _ => ExitDiskError,
+    };
+
+    /// <param name="readable">The game's check of a stored text (key, text), used before a save is trusted or copied.</param>
+    public static int Run(string[] args, Action<EngineHost> boot, Action<EngineHost>? gallery = null, Func<string, string, bool>? readable = null)
     {
         if (args.Length == 1 && args[0] == WindowProbe.Argument)
         {
@@ -52,10 +77,38 @@ public static class AppRunner
                 return 2;
             }
         }
+        if (options.Record != null && RecordingProblem(options.Record) is { } recordError)
+        {
+            Console.Error.WriteLine("PocketPuzzles: " + recordError);
+            return ExitBadArguments;
+        }
         if (!options.Headless)
         {
             options.DataDir ??= DataFolder.Default();
         }
+        SaveFolderLock? folderLock = null;
+        if (options.DataDir != null)
+        {
+            try
+            {
+                // The lock comes before anything is written, so a second copy changes nothing.
+                StoreFaults.PrepareFolder(options.DataDir);
+                folderLock = SaveFolderLock.Acquire(options.DataDir);
+            }
+            catch (StoreUnavailableException e)
+            {
+                Console.Error.WriteLine("PocketPuzzles: " + StoreFaults.Describe(e.Kind, e.Path));
+                return ExitCodeOf(e.Kind);
+            }
+        }
+        using (folderLock)
+        {
+            return RunOnFolder(options, replay, boot, gallery, readable);
+        }
+    }
+
+    private static int RunOnFolder(EngineOptions options, InputReplay? replay, Action<EngineHost> boot, Action<EngineHost>? gallery, Func<string, string, bool>? readable)
+    {
         using var log = new EngineLog();
         if (options.DataDir != null)
         {
@@ -65,12 +118,13 @@ public static class AppRunner
         IKeyValueStore store;
         try
         {
-            store = options.DataDir != null ? SqliteKeyValueStore.Open(options.DataDir, log) : new MemoryKeyValueStore();
+            store = options.DataDir != null ? SqliteKeyValueStore.Open(options.DataDir, log, readable) : new MemoryKeyValueStore();
         }
-        catch (IOException e)
+        catch (StoreUnavailableException e)
         {
-            Console.Error.WriteLine("PocketPuzzles: cannot open the save folder: " + e.Message);
-            return 1;
+            log.Error("store: " + e.Message);
+            Console.Error.WriteLine("PocketPuzzles: " + StoreFaults.Describe(e.Kind, e.Path));
+            return ExitCodeOf(e.Kind);
         }
         if (!options.Headless && WindowProbe.Check(options.DataDir) is { } problem)
         {
@@ -102,48 +156,104 @@ public static class AppRunner
         {
             WindowProbe.MarkGood(options.DataDir);
         }
-        using var host = new EngineHost(backend, options, store, log, assets, replay);
+        EngineHost? current = null;
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx =>
         {
             ctx.Cancel = true;
-            host.RequestExit();
+            current?.RequestExit();
         });
         Console.CancelKeyPress += (_, e) =>
         {
             e.Cancel = true;
-            host.RequestExit();
+            current?.RequestExit();
         };
-        host.AddHook(host.BootScreen);
         try
         {
-            if (options.Gallery && gallery != null)
+            // A progress reset starts the game again in the same window over the same store.
+            var resetFailed = false;
+            while (true)
             {
-                gallery(host);
+                var host = new EngineHost(backend, options, store, log, assets, replay) { ResetFailed = resetFailed };
+                current = host;
+                host.AddHook(host.BootScreen);
+                try
+                {
+                    if (options.Gallery && gallery != null)
+                    {
+                        gallery(host);
+                    }
+                    else
+                    {
+                        boot(host);
+                    }
+                    host.Run();
+                    host.Shutdown();
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    log.Error("crash: " + e);
+                    // What was written before the crash still goes to disk.
+                    host.Shutdown();
+                    return ExitCrashed;
+                }
+                if (!host.RestartRequested)
+                {
+                    return UnsavedAtExit(store, options) ?? ExitDone;
+                }
+                // Emptied only after the run's last flush, so nothing it held in memory comes back.
+                resetFailed = host.ResetRequested && !store.ResetAll();
+                log.Info(resetFailed ? "progress not reset: the old save could not be kept first" : "starting again from the first screen");
+                host.Release();
             }
-            else
-            {
-                boot(host);
-            }
-            host.Run();
-            host.Shutdown();
-            return 0;
         }
-        catch (Exception e) when (e is not OutOfMemoryException)
+        finally
         {
-            log.Error("crash: " + e);
-            // What was written before the crash still goes to disk.
-            host.Shutdown();
-            return 1;
+            current?.Dispose();
         }
     }
 
+    /// <summary>The exit code when the last commit could not reach the disk, after telling the player why.</summary>
+    private static int? UnsavedAtExit(IKeyValueStore store, EngineOptions options)
+    {
+        if (store.SaveFault is not { } fault)
+        {
+            return null;
+        }
+        Console.Error.WriteLine("PocketPuzzles: the progress of this session could not be saved. " + StoreFaults.Describe(fault, options.DataDir ?? string.Empty));
+        return ExitCodeOf(fault);
+    }
+
+    /// <summary>Why a recording cannot be written to this path, or null when it can.</summary>
+    private static string? RecordingProblem(string path)
+    {
+        if (Directory.Exists(path))
+        {
+            return "--record needs a file, and " + path + " is a folder";
+        }
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            using var probe = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "cannot write the recording " + path + ": " + e.Message;
+        }
+    }
+
+    /// <summary>Prints the save as JSON; it only reads, so a save that needs repair is left for the game to repair.</summary>
     private static int PrintStore(EngineOptions options)
     {
         var folder = options.DataDir ?? DataFolder.Default();
-        using var log = new EngineLog { EchoToConsole = false };
-        using var store = SqliteKeyValueStore.Open(folder, log);
+        var snapshot = SqliteKeyValueStore.ReadOnlySnapshot(folder, out var error);
+        if (snapshot == null)
+        {
+            Console.Error.WriteLine("PocketPuzzles: nothing to print: " + error);
+            return ExitNoSave;
+        }
         var dict = new SortedDictionary<string, object>(StringComparer.Ordinal);
-        foreach (var kv in store.Snapshot())
+        foreach (var kv in snapshot)
         {
             dict[kv.Key] = kv.Value;
         }
@@ -153,13 +263,6 @@ public static class AppRunner
             Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         });
         Console.WriteLine(json);
-        foreach (var (level, text) in log.Recent)
-        {
-            if (level != LogLevel.Info)
-            {
-                Console.Error.WriteLine(text);
-            }
-        }
-        return 0;
+        return ExitDone;
     }
 }

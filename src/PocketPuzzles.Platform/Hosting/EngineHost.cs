@@ -32,6 +32,7 @@ public sealed class EngineHost : IDisposable
         Random = new EngineRandom(seed) { FixedSeed = options.Seed.HasValue || replay?.Seed != null };
         Device = new DeviceFacts(options.Language);
         Settings = AppSettings.Load(assets, options.DataDir, log);
+        Http.MaxBodyBytes = Math.Max(1, Settings.GetInt("net.downloadLimitBytes", HttpFetcher.DefaultMaxBodyBytes));
         var vp = backend.Viewport;
         Screen.Resize(vp.Width, vp.Height, vp.PixelScale);
         if (options.Record != null)
@@ -159,11 +160,25 @@ public sealed class EngineHost : IDisposable
             FirstFrameMilliseconds = Engine.SinceLaunch.TotalMilliseconds;
             Log.Info($"first frame drawn {FirstFrameMilliseconds:F0} ms after start ({Backend.Name})");
         }
-        if (Store.HasPendingWrites)
-        {
-            Store.Commit();
-        }
+        CommitStore();
         return !Backend.CloseRequested && !_exitRequested;
+    }
+
+    // While the disk refuses commits, they are tried again once a second, not every frame.
+    private const double SaveRetrySeconds = 1.0;
+    private double _nextSaveRetry;
+
+    private void CommitStore()
+    {
+        if (!Store.HasPendingWrites || (Store.SaveFault != null && Clock.RealTime < _nextSaveRetry))
+        {
+            return;
+        }
+        Store.Commit();
+        if (Store.SaveFault != null)
+        {
+            _nextSaveRetry = Clock.RealTime + SaveRetrySeconds;
+        }
     }
 
     private int _appliedFrameRate = 60;
@@ -171,6 +186,23 @@ public sealed class EngineHost : IDisposable
 
     /// <summary>Ends the loop after the current frame (Ctrl+C, SIGTERM); safe from any thread.</summary>
     public void RequestExit() => _exitRequested = true;
+
+    /// <summary>Set when the game asked to start over: the runner makes a new host over the same store and backend.</summary>
+    public bool RestartRequested { get; private set; }
+
+    /// <summary>Set when the start over empties the store first (the player's progress reset).</summary>
+    public bool ResetRequested { get; private set; }
+
+    /// <summary>Given to the run after a reset that could not be made, so the game can say so.</summary>
+    public bool ResetFailed { get; init; }
+
+    /// <summary>Ends the loop after the current frame and asks the runner to start the game again.</summary>
+    public void RequestRestart(bool resetProgress)
+    {
+        RestartRequested = true;
+        ResetRequested |= resetProgress;
+        _exitRequested = true;
+    }
 
     /// <summary>Runs frames until the window closes, the frame limit is reached or the replay ends.</summary>
     public void Run()
@@ -228,15 +260,22 @@ public sealed class EngineHost : IDisposable
 
     public void Dispose()
     {
+        Release();
+        Store.Dispose();
+        Backend.Dispose();
+    }
+
+    /// <summary>Ends this run but leaves the store and the backend (the window) open for the next host.</summary>
+    public void Release()
+    {
         Shutdown();
         _recorder?.Dispose();
         for (var i = _hooks.Count - 1; i >= 0; i--)
         {
             (_hooks[i] as IDisposable)?.Dispose();
         }
+        _hooks.Clear();
         Http.Dispose();
-        Store.Dispose();
-        Backend.Dispose();
     }
 
     private static double Milliseconds(long from, long to) => (to - from) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;

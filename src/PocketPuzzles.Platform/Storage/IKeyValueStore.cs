@@ -29,4 +29,19 @@ public interface IKeyValueStore : IDisposable
 
     /// <summary>Set when the stored data was damaged at open; says what was done about it.</summary>
     string? RecoveryNotice { get; }
+
+    /// <summary>What was done at open about a save that could not be used as it was.</summary>
+    StoreRecovery Recovery => StoreRecovery.None;
+
+    /// <summary>
+    /// Set while commits fail because of the machine (full disk, lock, read-only): the values stay in
+    /// memory, pending, and the next <see cref="Commit"/> tries again.
+    /// </summary>
+    StoreFaultKind? SaveFault => null;
+
+    /// <summary>
+    /// Deletes every key and commits, keeping a copy of the old values where the store can (the disk
+    /// store keeps a checked copy of the file); false, with nothing deleted, when that copy could not be made.
+    /// </summary>
+    bool ResetAll();
 }

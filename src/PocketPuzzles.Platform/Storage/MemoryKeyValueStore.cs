@@ -13,6 +13,10 @@ public class MemoryKeyValueStore : IKeyValueStore
 
     public string? RecoveryNotice { get; protected set; }
 
+    public StoreRecovery Recovery { get; protected set; }
+
+    public StoreFaultKind? SaveFault { get; protected set; }
+
     internal Dictionary<string, StoredValue> Values => _values;
 
     public bool TryGetInt(string key, out int value)
@@ -57,9 +61,22 @@ public class MemoryKeyValueStore : IKeyValueStore
         {
             return;
         }
-        WritePending();
+        if (!WritePending())
+        {
+            return;
+        }
         PendingCount = 0;
         CommitCount++;
+    }
+
+    public virtual bool ResetAll()
+    {
+        foreach (var key in new List<string>(_values.Keys))
+        {
+            DeleteKey(key);
+        }
+        Commit();
+        return true;
     }
 
     public IReadOnlyList<KeyValuePair<string, object>> Snapshot()
@@ -86,10 +103,8 @@ public class MemoryKeyValueStore : IKeyValueStore
     /// <summary>A key changed (null: deleted); the disk store remembers it for the next commit.</summary>
     private protected virtual void OnChanged(string key, StoredValue? value) => PendingCount++;
 
-    /// <summary>Makes the pending changes durable.</summary>
-    protected virtual void WritePending()
-    {
-    }
+    /// <summary>Makes the pending changes durable; false when they could not be written and are still pending.</summary>
+    protected virtual bool WritePending() => true;
 
     public virtual void Dispose()
     {

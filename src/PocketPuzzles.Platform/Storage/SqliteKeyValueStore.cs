@@ -1,28 +1,45 @@
 using Microsoft.Data.Sqlite;
 using PocketPuzzles.Platform.Core;
+using SQLitePCL;
 
 namespace PocketPuzzles.Platform.Storage;
 
 /// <summary>
 /// The disk store: one SQLite file in write-ahead mode with full sync, so a commit is either on
-/// disk whole or not at all, even when the process is killed. A copy of the last good file is
-/// kept beside it; a file that cannot be read is moved aside and the copy is used instead.
+/// disk whole or not at all, even when the process is killed. Two checked copies of the last good
+/// file are kept beside it. Only a file that opens and fails its checks is moved aside; a fault of
+/// the machine (permission, read-only or full disk, a lock) never touches the save: at open it is
+/// thrown as <see cref="StoreUnavailableException"/>, during play it keeps the values in memory
+/// and the next commit tries again.
 /// </summary>
 public sealed class SqliteKeyValueStore : MemoryKeyValueStore
 {
     public const string FileName = "store.db";
     public const string BackupName = "store.db.bak";
+    public const string OlderBackupName = "store.db.bak2";
+    public const string BeforeResetName = "store.db.before-reset";
+
+    // A lock held by another program costs a frame at most this long; the next flush tries again.
+    private const int BusyMilliseconds = 5;
+
+    // A backup of at least this many keys is not replaced by a store holding under half of them.
+    private const int ShrinkGuardKeys = 16;
 
     private readonly Dictionary<string, StoredValue?> _pending = new(StringComparer.Ordinal);
     private readonly EngineLog _log;
     private readonly string _path;
+    private readonly Func<string, string, bool>? _readable;
     private SqliteConnection? _connection;
     private SqliteCommand? _upsert;
     private SqliteCommand? _delete;
+    private SqliteCommand? _mark;
+    private bool _shrinkAllowed;
+    private bool _shrinkWarned;
 
-    private SqliteKeyValueStore(string folder, EngineLog log)
+    private SqliteKeyValueStore(string folder, EngineLog log, Func<string, string, bool>? readable)
     {
         _log = log;
+        _readable = readable;
         Folder = folder;
         _path = Path.Combine(folder, FileName);
     }
@@ -31,11 +48,20 @@ public sealed class SqliteKeyValueStore : MemoryKeyValueStore
 
     public string FilePath => _path;
 
-    /// <summary>Opens (or makes) the store in a folder, recovering from a damaged file.</summary>
-    public static SqliteKeyValueStore Open(string folder, EngineLog log)
+    /// <summary>
+    /// Opens (or makes) the store in a folder, recovering from a damaged or missing file.
+    /// <paramref name="readable"/> is the game's own check of a stored text (key, text): a text it
+    /// cannot read makes the file count as damaged, and keeps it from replacing a backup.
+    /// Throws <see cref="StoreUnavailableException"/> for a fault of the folder or the disk.
+    /// </summary>
+    public static SqliteKeyValueStore Open(string folder, EngineLog log, Func<string, string, bool>? readable = null)
     {
-        Directory.CreateDirectory(folder);
-        var store = new SqliteKeyValueStore(folder, log);
+        StoreFaults.ProveWritable(folder);
+        var store = new SqliteKeyValueStore(folder, log, readable);
+        if (Directory.Exists(store._path))
+        {
+            throw new StoreUnavailableException(StoreFaultKind.NotAFolder, store._path, "a folder, not a save file");
+        }
         store.OpenWithRecovery();
         return store;
     }
@@ -48,131 +74,584 @@ public sealed class SqliteKeyValueStore : MemoryKeyValueStore
         PendingCount = _pending.Count;
     }
 
-    protected override void WritePending()
+    protected override bool WritePending()
     {
-        if (_connection == null || _upsert == null || _delete == null)
+        if (_connection?.Handle is not { } db || _upsert == null || _delete == null)
         {
-            return;
+            return true;
         }
-        using var tx = _connection.BeginTransaction();
-        _upsert.Transaction = tx;
-        _delete.Transaction = tx;
-        foreach (var (key, value) in _pending)
+        // BEGIN IMMEDIATE through the native call: the library's own retry would wait seconds for a lock.
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var rc = raw.sqlite3_exec(db, "BEGIN IMMEDIATE");
+        if (rc != raw.SQLITE_OK)
         {
-            if (value is { } v)
-            {
-                _upsert.Parameters[0].Value = key;
-                _upsert.Parameters[1].Value = v.IsString ? 1 : 0;
-                _upsert.Parameters[2].Value = v.Int;
-                _upsert.Parameters[3].Value = (object?)v.Text ?? DBNull.Value;
-                _upsert.ExecuteNonQuery();
-            }
-            else
-            {
-                _delete.Parameters[0].Value = key;
-                _delete.ExecuteNonQuery();
-            }
+            var waited = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            return CommitFailed(rc, raw.sqlite3_errmsg(db).utf8_to_string() + $" after {waited:F0} ms");
         }
-        tx.Commit();
-        _pending.Clear();
-    }
-
-    /// <summary>Copies the current file to the backup, replacing it only once the copy is whole.</summary>
-    public void WriteBackup()
-    {
-        if (_connection == null)
-        {
-            return;
-        }
-        var tmp = Path.Combine(Folder, BackupName + ".tmp");
         try
         {
-            File.Delete(tmp);
-            using (var dest = new SqliteConnection(ConnectionString(tmp)))
+            foreach (var (key, value) in _pending)
             {
-                dest.Open();
-                _connection.BackupDatabase(dest);
+                if (value is { } v)
+                {
+                    _upsert.Parameters[0].Value = key;
+                    _upsert.Parameters[1].Value = v.IsString ? 1 : 0;
+                    _upsert.Parameters[2].Value = v.Int;
+                    _upsert.Parameters[3].Value = (object?)v.Text ?? DBNull.Value;
+                    _upsert.ExecuteNonQuery();
+                }
+                else
+                {
+                    _delete.Parameters[0].Value = key;
+                    _delete.ExecuteNonQuery();
+                }
             }
-            SqliteConnection.ClearAllPools();
-            File.Move(tmp, Path.Combine(Folder, BackupName), overwrite: true);
+            // The save's mark travels in every commit, so a log of another save brings that save's mark along.
+            _mark?.ExecuteNonQuery();
+        }
+        catch (SqliteException e)
+        {
+            Rollback(db);
+            return CommitFailed(e.SqliteErrorCode, e.Message);
+        }
+        rc = raw.sqlite3_exec(db, "COMMIT");
+        if (rc != raw.SQLITE_OK)
+        {
+            var message = raw.sqlite3_errmsg(db).utf8_to_string();
+            Rollback(db);
+            return CommitFailed(rc, message);
+        }
+        _pending.Clear();
+        if (SaveFault != null)
+        {
+            _log.Warning("store: saving works again; everything kept in memory is on disk");
+            SaveFault = null;
+        }
+        return true;
+    }
+
+    private static void Rollback(sqlite3 db)
+    {
+        if (raw.sqlite3_get_autocommit(db) == 0)
+        {
+            _ = raw.sqlite3_exec(db, "ROLLBACK");
+        }
+    }
+
+    private bool CommitFailed(int code, string message)
+    {
+        if (SaveFault == null)
+        {
+            var kind = StoreFaults.OfSqlite(new SqliteException(message, code)) ?? StoreFaultKind.DiskError;
+            SaveFault = StoreFaults.Refine(Folder, kind, _path);
+            _log.Warning($"store: could not save ({message}, {SaveFault}); the game goes on and saves everything when the disk takes it again");
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Keeps a copy of the store as the newest backup; with <paramref name="rotate"/> (once a run, at
+    /// start) the previous newest becomes the older one first, so the older is always at least a
+    /// run old. Only a copy that passes the full integrity check and reads back every value is
+    /// kept, and a store that lost most of its backup's keys does not replace it. False when no
+    /// copy was made.
+    /// </summary>
+    public bool WriteBackup(bool rotate = false)
+    {
+        if (_connection == null || HasPendingWrites)
+        {
+            return false;
+        }
+        if (!_shrinkAllowed && TooSmallFor(Path.Combine(Folder, BackupName), out var theirs))
+        {
+            if (!_shrinkWarned)
+            {
+                _shrinkWarned = true;
+                _log.Warning($"store: the save holds {Values.Count} keys, its backup {theirs}; the backup is kept and not replaced");
+            }
+            return false;
+        }
+        var tmp = Path.Combine(Folder, BackupName + ".tmp");
+        if (!WriteCheckedCopy(tmp))
+        {
+            return false;
+        }
+        try
+        {
+            var newest = Path.Combine(Folder, BackupName);
+            if (rotate && File.Exists(newest))
+            {
+                File.Move(newest, Path.Combine(Folder, OlderBackupName), overwrite: true);
+            }
+            File.Move(tmp, newest, overwrite: true);
+            DurableFile.SyncDirectory(Folder);
+            _shrinkAllowed = false;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning("store: could not keep the backup copy: " + e.Message);
+            StoreFaults.TryDelete(tmp);
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Starts over: the old save is kept as <see cref="BeforeResetName"/> (checked like a backup)
+    /// and as the older backup, then every key is deleted. False, with nothing changed, when the
+    /// old save could not be kept first.
+    /// </summary>
+    public override bool ResetAll()
+    {
+        Commit();
+        if (_connection == null || HasPendingWrites)
+        {
+            return false;
+        }
+        var tmp = Path.Combine(Folder, BeforeResetName + ".tmp");
+        if (!WriteCheckedCopy(tmp))
+        {
+            return false;
+        }
+        try
+        {
+            File.Move(tmp, Path.Combine(Folder, BeforeResetName), overwrite: true);
             DurableFile.SyncDirectory(Folder);
         }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Warning("store: could not write the backup copy: " + e.Message);
+            _log.Warning("store: could not keep the save before the reset: " + e.Message);
+            StoreFaults.TryDelete(tmp);
+            return false;
         }
+        var keys = new List<string>(Values.Keys);
+        foreach (var key in keys)
+        {
+            DeleteKey(key);
+        }
+        Commit();
+        if (HasPendingWrites)
+        {
+            return false;
+        }
+        // The small new save may replace the big backup once: the player asked for it.
+        _shrinkAllowed = true;
+        WriteBackup(rotate: true);
+        _log.Info($"store: progress reset; the old save ({keys.Count} keys) is kept as {BeforeResetName}");
+        return true;
     }
 
     public override void Dispose()
     {
         Commit();
-        _upsert?.Dispose();
-        _delete?.Dispose();
-        _connection?.Dispose();
-        _connection = null;
-        SqliteConnection.ClearAllPools();
+        Close();
         base.Dispose();
     }
 
-    private static string ConnectionString(string path) => new SqliteConnectionStringBuilder
+    /// <summary>
+    /// Reads a save folder without changing anything in it (no folder made, no recovery, no backup,
+    /// no side file when the store was closed cleanly). Null with a message when there is no readable save.
+    /// </summary>
+    public static IReadOnlyList<KeyValuePair<string, object>>? ReadOnlySnapshot(string folder, out string? error)
     {
-        DataSource = path,
-        Mode = SqliteOpenMode.ReadWriteCreate,
+        var path = Path.Combine(folder, FileName);
+        if (File.Exists(folder))
+        {
+            error = folder + " is a file, not a save folder";
+            return null;
+        }
+        if (!File.Exists(path))
+        {
+            error = Directory.Exists(path) ? path + " is a folder, not a save" : Unreadable(folder) ?? "no save in " + folder;
+            return null;
+        }
+        // Without a write-ahead log nothing waits to be read beside the file, and an immutable read makes no side files.
+        var immutable = !File.Exists(path + "-wal");
+        var values = ReadFile(path, immutable, out error, readOnly: true);
+        if (values == null)
+        {
+            return null;
+        }
+        var list = new List<KeyValuePair<string, object>>(values.Count);
+        foreach (var kv in values)
+        {
+            list.Add(new KeyValuePair<string, object>(kv.Key, kv.Value.Boxed));
+        }
+        list.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return list;
+    }
+
+    /// <summary>Why a folder that seems to hold no save cannot be looked into, or null when it can.</summary>
+    private static string? Unreadable(string folder)
+    {
+        if (!Directory.Exists(folder))
+        {
+            return null;
+        }
+        try
+        {
+            using var entries = Directory.EnumerateFileSystemEntries(folder).GetEnumerator();
+            entries.MoveNext();
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "the save folder " + folder + " cannot be read: " + e.Message;
+        }
+    }
+
+    private static string ConnectionString(string path, bool immutable = false, bool readOnly = false) => new SqliteConnectionStringBuilder
+    {
+        DataSource = immutable ? new Uri(path).AbsoluteUri + "?immutable=1" : path,
+        Mode = immutable || readOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWriteCreate,
         Pooling = false,
+        DefaultTimeout = 1,
     }.ToString();
 
     private void OpenWithRecovery()
     {
-        var existed = File.Exists(_path);
+        if (!File.Exists(_path))
+        {
+            if (File.Exists(_path + "-wal"))
+            {
+                // The log of the file that went away would be laid over the restored copy: keep it apart.
+                var orphan = MoveAside(_path);
+                _log.Warning($"store: {FileName} was missing but its log was not; the log was moved to {Path.GetFileName(orphan)}-wal");
+            }
+            // A missing save with a good copy beside it is restored, never silently started anew.
+            foreach (var name in (ReadOnlySpan<string>)[BackupName, OlderBackupName])
+            {
+                if (RestoreFrom(name))
+                {
+                    Recovery = StoreRecovery.RestoredMissing;
+                    RecoveryNotice = "Your save file was missing; the last good copy was restored.";
+                    _log.Warning($"store: {FileName} was missing; restored from {name}");
+                    return;
+                }
+            }
+            if (TryOpen(_path, out var freshError))
+            {
+                return;
+            }
+            throw new StoreUnavailableException(StoreFaultKind.DiskError, _path, "a new save could not be made: " + freshError);
+        }
         var error = string.Empty;
         // SQLite would take a file cut to nothing for a new, empty database: that would silently lose the save.
-        var cutShort = existed && new FileInfo(_path).Length < 100 && File.Exists(Path.Combine(Folder, BackupName));
+        var cutShort = new FileInfo(_path).Length < 100 && (File.Exists(Path.Combine(Folder, BackupName)) || File.Exists(Path.Combine(Folder, OlderBackupName)));
         if (cutShort)
         {
             error = "the file is empty";
         }
         else if (TryOpen(_path, out error))
         {
-            if (existed)
-            {
-                WriteBackup();
-            }
+            KeepBackupOfAnotherSave();
+            WriteBackup(rotate: true);
             return;
         }
-        var aside = MoveAside();
+        var aside = MoveAside(_path);
         _log.Warning($"store: {FileName} could not be read ({error}); moved to {Path.GetFileName(aside)}");
-        var backup = Path.Combine(Folder, BackupName);
-        if (File.Exists(backup))
+        foreach (var name in (ReadOnlySpan<string>)[BackupName, OlderBackupName])
         {
-            File.Copy(backup, _path, overwrite: true);
-            if (TryOpen(_path, out var backupError))
+            if (RestoreFrom(name))
             {
+                Recovery = StoreRecovery.Restored;
                 RecoveryNotice = "Your saved progress was damaged; the last good copy was restored.";
-                _log.Warning("store: restored the last good copy");
+                _log.Warning("store: restored the last good copy from " + name);
                 return;
             }
-            _log.Warning("store: the backup copy is damaged too (" + backupError + ")");
-            MoveAside();
         }
-        if (!TryOpen(_path, out var freshError))
+        if (!TryOpen(_path, out var newError))
         {
-            throw new IOException("store: cannot create " + _path + ": " + freshError);
+            throw new StoreUnavailableException(StoreFaultKind.DiskError, _path, "a new save could not be made: " + newError);
         }
+        Recovery = StoreRecovery.Restarted;
         RecoveryNotice = "Your saved progress could not be read and no good copy was found; a new save was started. The damaged file was kept.";
     }
 
-    private string MoveAside()
+    /// <summary>
+    /// Gives a save its mark (SQLite's user_version, copied into every backup) the first time it is opened,
+    /// so a file that became another save (a log from another folder, a file copied in) can be told.
+    /// </summary>
+    private void MarkSave()
+    {
+        var mark = SaveMark(_connection!);
+        if (mark == 0)
+        {
+            mark = System.Security.Cryptography.RandomNumberGenerator.GetInt32(1, int.MaxValue);
+            try
+            {
+                Exec("PRAGMA user_version = " + mark.ToString(System.Globalization.CultureInfo.InvariantCulture) + ";");
+            }
+            catch (SqliteException e)
+            {
+                // A lock held elsewhere: the first commit writes the mark.
+                _log.Info("store: the save could not be marked yet: " + e.Message);
+            }
+        }
+        _mark?.Dispose();
+        _mark = _connection!.CreateCommand();
+        _mark.CommandText = "PRAGMA user_version = " + mark.ToString(System.Globalization.CultureInfo.InvariantCulture) + ";";
+    }
+
+    private static int SaveMark(SqliteConnection conn)
+    {
+        using var cmd = conn.CreateCommand();
+        cmd.CommandText = "PRAGMA user_version;";
+        return Convert.ToInt32(cmd.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// When the store is not the save its newest backup was made from, that backup is put apart under
+    /// its own name before the turn-over, so neither save is ever lost.
+    /// </summary>
+    private void KeepBackupOfAnotherSave()
+    {
+        var backup = Path.Combine(Folder, BackupName);
+        if (_connection == null || !File.Exists(backup))
+        {
+            return;
+        }
+        int theirs;
+        try
+        {
+            using var conn = new SqliteConnection(ConnectionString(backup, immutable: true));
+            conn.Open();
+            theirs = SaveMark(conn);
+        }
+        catch (SqliteException)
+        {
+            return;
+        }
+        finally
+        {
+            SqliteConnection.ClearAllPools();
+        }
+        var mine = SaveMark(_connection);
+        if (theirs == 0 || mine == 0 || theirs == mine)
+        {
+            return;
+        }
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture);
+        var kept = backup + ".other-save-" + stamp;
+        try
+        {
+            File.Move(backup, kept);
+            DurableFile.SyncDirectory(Folder);
+            _log.Warning($"store: {FileName} is not the save its backups were made from; the newest backup is kept as {Path.GetFileName(kept)}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning("store: could not keep the backup of the other save: " + e.Message);
+        }
+    }
+
+    /// <summary>Copies a backup over the missing or damaged store and opens it; a damaged backup is moved aside.</summary>
+    private bool RestoreFrom(string name)
+    {
+        var backup = Path.Combine(Folder, name);
+        if (!File.Exists(backup))
+        {
+            return false;
+        }
+        CopyDurably(backup, _path);
+        if (TryOpen(_path, out var error))
+        {
+            return true;
+        }
+        _log.Warning($"store: the copy {name} is damaged too ({error})");
+        Close();
+        DeleteWithSideFiles(_path);
+        var aside = MoveAside(backup);
+        _log.Warning($"store: moved {name} to {Path.GetFileName(aside)}");
+        return false;
+    }
+
+    private void CopyDurably(string from, string to)
+    {
+        var tmp = to + ".tmp";
+        try
+        {
+            File.Copy(from, tmp, overwrite: true);
+            using (var fs = new FileStream(tmp, FileMode.Open, FileAccess.ReadWrite))
+            {
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(tmp, to, overwrite: true);
+            DurableFile.SyncDirectory(Folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            StoreFaults.TryDelete(tmp);
+            throw new StoreUnavailableException(StoreFaults.OfIo(e), Folder, e.Message);
+        }
+    }
+
+    /// <summary>Writes a copy of the committed store to <paramref name="tmp"/> and checks it; false (and no file) when it is not good.</summary>
+    private bool WriteCheckedCopy(string tmp)
+    {
+        try
+        {
+            DeleteWithSideFiles(tmp);
+            using (var dest = new SqliteConnection(ConnectionString(tmp)))
+            {
+                dest.Open();
+                _connection!.BackupDatabase(dest);
+            }
+            var copy = ReadFile(tmp, immutable: false, out var error);
+            DeleteSideFiles(tmp);
+            if (copy == null || !SameAsMemory(copy, out error))
+            {
+                _log.Warning("store: the copy did not pass its checks and was not kept: " + error);
+                DeleteWithSideFiles(tmp);
+                return false;
+            }
+            using (var fs = new FileStream(tmp, FileMode.Open, FileAccess.ReadWrite))
+            {
+                fs.Flush(flushToDisk: true);
+            }
+            return true;
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            _log.Warning("store: could not write a copy of the save: " + e.Message);
+            DeleteWithSideFiles(tmp);
+            return false;
+        }
+    }
+
+    private bool SameAsMemory(Dictionary<string, StoredValue> copy, out string error)
+    {
+        error = string.Empty;
+        if (copy.Count != Values.Count)
+        {
+            error = $"{copy.Count} keys read back, {Values.Count} held";
+            return false;
+        }
+        foreach (var (key, value) in Values)
+        {
+            if (!copy.TryGetValue(key, out var back) || back != value)
+            {
+                error = "the key " + key + " did not read back";
+                return false;
+            }
+            if (value.IsString && _readable != null && !_readable(key, value.Text ?? string.Empty))
+            {
+                error = "the game cannot read the key " + key;
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private bool TooSmallFor(string backup, out int theirs)
+    {
+        theirs = 0;
+        if (!File.Exists(backup))
+        {
+            return false;
+        }
+        try
+        {
+            using var conn = new SqliteConnection(ConnectionString(backup, immutable: true));
+            conn.Open();
+            using var count = conn.CreateCommand();
+            count.CommandText = "SELECT count(*) FROM kv;";
+            theirs = (int)(long)count.ExecuteScalar()!;
+        }
+        catch (SqliteException)
+        {
+            // A backup that cannot be counted is no reason to keep it over a good store.
+            return false;
+        }
+        finally
+        {
+            SqliteConnection.ClearAllPools();
+        }
+        return theirs >= ShrinkGuardKeys && Values.Count * 2 < theirs;
+    }
+
+    /// <summary>Every row of a store file, checked in full; null with the reason when the file is damaged.</summary>
+    private static Dictionary<string, StoredValue>? ReadFile(string path, bool immutable, out string? error, bool readOnly = false)
+    {
+        error = null;
+        try
+        {
+            using var conn = new SqliteConnection(ConnectionString(path, immutable, readOnly));
+            conn.Open();
+            using var check = conn.CreateCommand();
+            check.CommandText = "PRAGMA integrity_check;";
+            var result = check.ExecuteScalar() as string;
+            if (result != "ok")
+            {
+                error = "integrity check: " + result;
+                return null;
+            }
+            var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+            return ReadRows(conn, values, out error) ? values : null;
+        }
+        catch (SqliteException e)
+        {
+            error = e.Message;
+            return null;
+        }
+        finally
+        {
+            SqliteConnection.ClearAllPools();
+        }
+    }
+
+    /// <summary>Reads the kv table, checking every row's shape; false with the reason on a row that is not ours.</summary>
+    private static bool ReadRows(SqliteConnection conn, Dictionary<string, StoredValue> values, out string? error)
+    {
+        error = null;
+        using var read = conn.CreateCommand();
+        read.CommandText = "SELECT key, kind, ival, sval, typeof(ival) FROM kv;";
+        using var reader = read.ExecuteReader();
+        while (reader.Read())
+        {
+            if (reader.IsDBNull(0) || reader.GetFieldType(0) != typeof(string))
+            {
+                error = "a key that is not text";
+                return false;
+            }
+            var key = reader.GetString(0);
+            var kind = reader.IsDBNull(1) ? -1 : reader.GetInt64(1);
+            if (kind == 1)
+            {
+                values[key] = StoredValue.OfString(reader.IsDBNull(3) ? string.Empty : reader.GetString(3));
+            }
+            else if (kind == 0 && reader.GetString(4) == "integer" && reader.GetInt64(2) is >= int.MinValue and <= int.MaxValue)
+            {
+                values[key] = StoredValue.OfInt((int)reader.GetInt64(2));
+            }
+            else
+            {
+                error = "the key " + key + " holds no int or text value";
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private string MoveAside(string file)
     {
         Close();
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture);
-        var aside = Path.Combine(Folder, FileName + ".damaged-" + stamp);
-        foreach (var suffix in (ReadOnlySpan<string>)["", "-wal", "-shm"])
+        var aside = file + ".damaged-" + stamp;
+        try
         {
-            var f = _path + suffix;
-            if (File.Exists(f))
+            foreach (var suffix in (ReadOnlySpan<string>)["", "-wal", "-shm"])
             {
-                File.Move(f, aside + suffix, overwrite: true);
+                var f = file + suffix;
+                if (File.Exists(f))
+                {
+                    File.Move(f, aside + suffix, overwrite: true);
+                }
             }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new StoreUnavailableException(StoreFaults.OfIo(e), Folder, e.Message);
         }
         return aside;
     }
@@ -181,14 +660,33 @@ public sealed class SqliteKeyValueStore : MemoryKeyValueStore
     {
         _upsert?.Dispose();
         _delete?.Dispose();
+        _mark?.Dispose();
         _connection?.Dispose();
         _upsert = null;
         _delete = null;
+        _mark = null;
         _connection = null;
         SqliteConnection.ClearAllPools();
         Values.Clear();
     }
 
+    private static void DeleteSideFiles(string file)
+    {
+        StoreFaults.TryDelete(file + "-wal");
+        StoreFaults.TryDelete(file + "-shm");
+        StoreFaults.TryDelete(file + "-journal");
+    }
+
+    private static void DeleteWithSideFiles(string file)
+    {
+        StoreFaults.TryDelete(file);
+        DeleteSideFiles(file);
+    }
+
+    /// <summary>
+    /// Opens the live store and checks it in full; false with the reason when the file is damaged.
+    /// A fault of the machine is thrown as <see cref="StoreUnavailableException"/>, the file untouched.
+    /// </summary>
     private bool TryOpen(string path, out string error)
     {
         error = string.Empty;
@@ -201,7 +699,7 @@ public sealed class SqliteKeyValueStore : MemoryKeyValueStore
             Exec("CREATE TABLE IF NOT EXISTS kv (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, ival INTEGER NOT NULL, sval TEXT) WITHOUT ROWID;");
             using (var check = _connection.CreateCommand())
             {
-                check.CommandText = "PRAGMA quick_check;";
+                check.CommandText = "PRAGMA integrity_check;";
                 var result = check.ExecuteScalar() as string;
                 if (result != "ok")
                 {
@@ -211,16 +709,22 @@ public sealed class SqliteKeyValueStore : MemoryKeyValueStore
                 }
             }
             Values.Clear();
-            using (var read = _connection.CreateCommand())
+            if (!ReadRows(_connection, Values, out var rowError))
             {
-                read.CommandText = "SELECT key, kind, ival, sval FROM kv;";
-                using var reader = read.ExecuteReader();
-                while (reader.Read())
+                error = rowError ?? "a row that is not ours";
+                Close();
+                return false;
+            }
+            if (_readable != null)
+            {
+                foreach (var (key, value) in Values)
                 {
-                    var key = reader.GetString(0);
-                    Values[key] = reader.GetInt32(1) == 1
-                        ? StoredValue.OfString(reader.IsDBNull(3) ? string.Empty : reader.GetString(3))
-                        : StoredValue.OfInt(unchecked((int)reader.GetInt64(2)));
+                    if (value.IsString && !_readable(key, value.Text ?? string.Empty))
+                    {
+                        error = "the game cannot read the key " + key;
+                        Close();
+                        return false;
+                    }
                 }
             }
             _upsert = _connection.CreateCommand();
@@ -234,12 +738,18 @@ public sealed class SqliteKeyValueStore : MemoryKeyValueStore
             _delete.CommandText = "DELETE FROM kv WHERE key = $k;";
             _delete.Parameters.Add("$k", SqliteType.Text);
             _delete.Prepare();
+            _ = raw.sqlite3_busy_timeout(_connection.Handle, BusyMilliseconds);
+            MarkSave();
             return true;
         }
         catch (SqliteException e)
         {
-            error = e.Message;
             Close();
+            if (StoreFaults.OfSqlite(e) is { } kind)
+            {
+                throw new StoreUnavailableException(StoreFaults.Refine(Folder, kind, path), path, e.Message);
+            }
+            error = e.Message;
             return false;
         }
         catch (InvalidCastException e)

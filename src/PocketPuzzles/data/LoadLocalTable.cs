@@ -54,7 +54,7 @@ public static class LoadLocalTable
         {
             return null;
         }
-        var lines = plain.Split(LineBreaks, StringSplitOptions.RemoveEmptyEntries);
+        var lines = NonEmptyLines(plain, out var lineNumbers);
         if (lines.Length < 3)
         {
             Engine.Log.Error(ErrorLineCount + tableName);
@@ -80,12 +80,31 @@ public static class LoadLocalTable
                 }
                 else
                 {
-                    Engine.Log.Error(string.Format(CultureInfo.InvariantCulture, ErrorValue, row + 1, c + 1, column.Name, column.Type.Name, raw));
+                    // The member keeps its default; file and line say where to mend the table.
+                    Engine.Log.Error($"cfg/{tableName}:{lineNumbers[row]}: " + string.Format(CultureInfo.InvariantCulture, ErrorValue, lineNumbers[row], c + 1, column.Name, column.Type.Name, raw));
                 }
             }
             records[row - 2] = record;
         }
         return records;
+    }
+
+    /// <summary>The lines that hold something, with the line number (from 1) each has in the text.</summary>
+    private static string[] NonEmptyLines(string text, out int[] numbers)
+    {
+        var all = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split(LineBreaks);
+        var lines = new List<string>(all.Length);
+        var at = new List<int>(all.Length);
+        for (var i = 0; i < all.Length; i++)
+        {
+            if (all[i].Length > 0)
+            {
+                lines.Add(all[i]);
+                at.Add(i + 1);
+            }
+        }
+        numbers = at.ToArray();
+        return lines.ToArray();
     }
 
     /// <summary>The table text with the packing undone; null (logged) when the packed body is not Base64.</summary>

@@ -55,24 +55,31 @@ public static class MutilLge
     /// <summary>Marks a literal as a translation key for the key check; answers the key itself.</summary>
     public static string Key(string key) => key;
 
-    /// <summary>Reads one translation file's text into <paramref name="into"/>; answers the keys met twice.</summary>
-    public static List<string> Parse(string text, Dictionary<string, string> into)
+    /// <summary>
+    /// Reads one translation file's text into <paramref name="into"/>; answers the keys met twice.
+    /// With a <paramref name="source"/> name, a line that is no entry and a repeated key are logged with their line.
+    /// </summary>
+    public static List<string> Parse(string text, Dictionary<string, string> into, string? source = null)
     {
         ArgumentNullException.ThrowIfNull(text);
         ArgumentNullException.ThrowIfNull(into);
         var repeated = new List<string>();
-        var lines = text.Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries);
+        var lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n', '\r');
         for (var i = 0; i < lines.Length; i++)
         {
             var line = lines[i];
-            var eq = line.IndexOf('=', StringComparison.Ordinal);
-            if (eq < 0)
+            if (line.Length == 0)
             {
                 continue;
             }
-            var key = line[..eq].Trim();
+            var eq = line.IndexOf('=', StringComparison.Ordinal);
+            var key = eq < 0 ? string.Empty : line[..eq].Trim();
             if (key.Length == 0)
             {
+                if (source != null)
+                {
+                    Engine.Log.Warning($"{source}:{i + 1}: not a \"key=text\" entry; ignored");
+                }
                 continue;
             }
             // The text runs to the next "=" or the end of the line, spaces kept.
@@ -85,6 +92,10 @@ public static class MutilLge
             if (!into.TryAdd(key, value))
             {
                 repeated.Add(key);
+                if (source != null)
+                {
+                    Engine.Log.Warning($"{source}:{i + 1}: \"{key}\" is listed again; the first entry kept");
+                }
             }
         }
         return repeated;
@@ -105,10 +116,6 @@ public static class MutilLge
             Engine.Log.Warning("no translation file " + Folder + code);
             return;
         }
-        var repeated = Parse(text, _Kv);
-        if (repeated.Count > 0)
-        {
-            Engine.Log.Warning(Folder + code + " repeats keys, the first entry kept: " + string.Join(", ", repeated));
-        }
+        Parse(text, _Kv, Folder + code);
     }
 }

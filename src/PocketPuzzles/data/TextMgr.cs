@@ -1,4 +1,5 @@
 using PocketPuzzles.Platform;
+using PocketPuzzles.Platform.Storage;
 using PocketPuzzles.Platform.Ui;
 
 namespace PocketPuzzles;
@@ -8,6 +9,9 @@ public sealed class TextMgr : GameCoreBase
 {
     public const string RestoredKey = "存档已损坏，已恢复到上一次完好的存档。";
     public const string RestartedKey = "无法读取存档，已开始新的存档。损坏的文件已保留。";
+    public const string RestoredMissingKey = "存档文件不见了，已从上一次完好的存档恢复。";
+    public const string NotSavingKey = "无法保存进度：磁盘已满或不可写。游戏继续，空间恢复后会自动保存。";
+    public const string SavingAgainKey = "进度已重新保存。";
 
     public UiText? _Label;
     public UiTransition? _Tran;
@@ -31,10 +35,45 @@ public sealed class TextMgr : GameCoreBase
             _Tran = _Holder?.GetTransition("tran");
         }
         Bind(MsgID.TextTip, TextTip);
-        if (Engine.Store.RecoveryNotice is { } notice)
+        switch (Engine.Store.Recovery)
         {
-            Show(notice.StartsWith("Your saved progress was damaged", StringComparison.Ordinal) ? RestoredKey : RestartedKey, null);
+            case StoreRecovery.Restored:
+                Show(RestoredKey, null);
+                break;
+            case StoreRecovery.RestoredMissing:
+                Show(RestoredMissingKey, null);
+                break;
+            case StoreRecovery.Restarted:
+                Show(RestartedKey, null);
+                break;
         }
+        if (Engine.ResetFailed)
+        {
+            Show(ResetWnd.FailedKey, null);
+        }
+        // A fault found before this manager was made is told at its first tick.
+        _SaveFault = null;
+    }
+
+    private StoreFaultKind? _SaveFault;
+
+    /// <summary>Tells the player once when saving stops working, and once when it works again.</summary>
+    public override void OnUpdate(int tick)
+    {
+        var fault = Engine.Store.SaveFault;
+        if (fault == _SaveFault)
+        {
+            return;
+        }
+        if (fault == null)
+        {
+            Show(SavingAgainKey, null);
+        }
+        else if (_SaveFault == null)
+        {
+            Show(NotSavingKey, null);
+        }
+        _SaveFault = fault;
     }
 
     private UiComponent? _Holder;
@@ -55,6 +94,11 @@ public sealed class TextMgr : GameCoreBase
 
     public void Show(string key, string? arg)
     {
+        if (key is RestoredKey or RestoredMissingKey or RestartedKey or NotSavingKey or SavingAgainKey)
+        {
+            // What the player was told about the save, for whoever reads the log after them.
+            Engine.Log.Info("told the player: " + key);
+        }
         if (_Label == null)
         {
             return;

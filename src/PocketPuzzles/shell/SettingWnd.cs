@@ -2,10 +2,13 @@ using PocketPuzzles.Platform.Ui;
 
 namespace PocketPuzzles;
 
-/// <summary>Sound, music and vibration switches, the language list, the privacy page and feedback.</summary>
+/// <summary>Sound, music and vibration switches, the language list, the privacy page, feedback and the progress reset.</summary>
 public sealed class SettingWnd : UIBase
 {
-    public UiButton? _Sound, _Muisc, _Shock, _YinSi, _Language, _ContactUs;
+    public UiButton? _Sound, _Muisc, _Shock, _YinSi, _Language, _ContactUs, _Reset;
+
+    /// <summary>The confirmation of the reset, made on first use.</summary>
+    public ResetWnd? _ResetWnd;
     public UiController? _LgeCtrl;
 
     public override string _PkgName => "Dice";
@@ -21,6 +24,7 @@ public sealed class SettingWnd : UIBase
         _YinSi = scroll?.GetChild("_Privacy") as UiButton;
         _Language = scroll?.GetChild("_Language") as UiButton;
         _ContactUs = scroll?.GetChild("_Contact") as UiButton;
+        _Reset = scroll?.GetChild("_Reset") as UiButton;
         _LgeCtrl = (_Language?.GetChild("_LanguageSelect") as UiComponent)?.GetController("status");
         Switches.Bind(_Sound, MsgID.GetSoundStatus, MsgID.SwitchSoundStatus);
         Switches.Bind(_Muisc, MsgID.GetBgSoundStatus, MsgID.SwitchBgSoundStatus);
@@ -28,6 +32,11 @@ public sealed class SettingWnd : UIBase
         _YinSi?.OnClick.Add(static _ => Msg.Send(MsgID.OpenPrivacyURL));
         _Language?.OnClick.Add(static _ => Msg.Send(MsgID.OpenLanguageWnd));
         _ContactUs?.OnClick.Add(static _ => Msg.Send(MsgID.SendEmail));
+        _Reset?.OnClick.Add(_ =>
+        {
+            _ResetWnd ??= new ResetWnd();
+            _ResetWnd.Open();
+        });
         return base.OnOpen();
     }
 
@@ -45,6 +54,7 @@ public sealed class SettingWnd : UIBase
         _YinSi?.TitleObject?._MText = "隐私";
         _Language?.TitleObject?._MText = "语言";
         _ContactUs?.TitleObject?._MText = "联系我们";
+        _Reset?.TitleObject?._MText = ResetWnd.TitleKey;
         Switches.Label(_Sound, "声音");
         Switches.Label(_Muisc, "音乐");
         Switches.Label(_Shock, "震动");

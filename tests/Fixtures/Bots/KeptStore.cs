@@ -9,6 +9,10 @@ public sealed class KeptStore(IKeyValueStore inner) : IKeyValueStore
 
     public string? RecoveryNotice => inner.RecoveryNotice;
 
+    public StoreRecovery Recovery => inner.Recovery;
+
+    public StoreFaultKind? SaveFault => inner.SaveFault;
+
     public bool TryGetInt(string key, out int value) => inner.TryGetInt(key, out value);
 
     public bool TryGetString(string key, out string value) => inner.TryGetString(key, out value);
@@ -22,6 +26,8 @@ public sealed class KeptStore(IKeyValueStore inner) : IKeyValueStore
     public void DeleteKey(string key) => inner.DeleteKey(key);
 
     public void Commit() => inner.Commit();
+
+    public bool ResetAll() => inner.ResetAll();
 
     public IReadOnlyList<KeyValuePair<string, object>> Snapshot() => inner.Snapshot();
 

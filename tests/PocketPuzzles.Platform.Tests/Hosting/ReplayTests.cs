@@ -74,16 +74,44 @@ public class ReplayTests
     }
 
     [Theory]
-    [InlineData("not a recording\n")]
-    [InlineData("# pocket-puzzles input 1\nF x y\n")]
-    [InlineData("# pocket-puzzles input 1\nF 1 0.016 B 10\n")]
-    [InlineData("# pocket-puzzles input 1\nF 1 0.016 Q 1 2\n")]
-    [InlineData("# pocket-puzzles input 1\nF 1 0.016 W 1 2\n")]
-    public void A_broken_recording_is_refused_with_a_message(string text)
+    [InlineData("not a recording\n", ":1:")]
+    [InlineData("# pocket-puzzles input 1\nF x y\n", ":2:")]
+    [InlineData("# pocket-puzzles input 1\nF 1 0.016 B 10\n", ":2: bad position")]
+    [InlineData("# pocket-puzzles input 1\nF 1 0.016 Q 1 2\n", ":2: unknown event")]
+    [InlineData("# pocket-puzzles input 1\nF 1 0.016 W 1 2\n", ":2:")]
+    [InlineData("# pocket-puzzles input 1\nF 1 0.016\nF 2 0.016 D 9999\n", ":3: unknown key '9999'")]
+    [InlineData("# pocket-puzzles input 1\nF 1 0.016 D Nothing\n", ":2: unknown key")]
+    [InlineData("# pocket-puzzles input 1\nF 0 0.016\n", ":2: the frame number")]
+    [InlineData("# pocket-puzzles input 1\nF 1 NaN\n", ":2: the time step")]
+    [InlineData("# pocket-puzzles input 1\nF 1 7\n", ":2: the time step")]
+    [InlineData("# pocket-puzzles input 1\nF 1 0.016 B 1e9 3\n", ":2: the position")]
+    [InlineData("# pocket-puzzles input 1\nF 1 0.016 B NaN 3\n", ":2: the position")]
+    public void A_broken_recording_is_refused_with_the_file_and_line(string text, string says)
     {
         var path = Path.GetTempFileName();
         File.WriteAllText(path, text);
         Assert.Null(InputReplay.Load(path, out var error));
-        Assert.False(string.IsNullOrEmpty(error));
+        Assert.Contains(path + says, error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_recording_too_big_or_with_an_endless_line_is_refused_without_reading_it_into_memory()
+    {
+        var big = Path.GetTempFileName();
+        using (var fs = new FileStream(big, FileMode.Create))
+        {
+            fs.Write(System.Text.Encoding.ASCII.GetBytes(InputRecorder.Header + "\n"));
+            // Sparse: a file far past the limit that costs the disk nothing.
+            fs.SetLength(InputReplay.MaxFileBytes + 1);
+        }
+        Assert.Null(InputReplay.Load(big, out var error));
+        Assert.Contains("more than a recording can be", error, StringComparison.Ordinal);
+        File.Delete(big);
+
+        var endless = Path.GetTempFileName();
+        File.WriteAllText(endless, InputRecorder.Header + "\nF 1 0.016" + new string(' ', InputReplay.MaxLineChars + 10) + "\n");
+        Assert.Null(InputReplay.Load(endless, out error));
+        Assert.Contains(endless + ":2: the line is longer", error, StringComparison.Ordinal);
+        File.Delete(endless);
     }
 }

@@ -32,7 +32,46 @@ public class StoreKillTests
         Directory.Delete(dir, recursive: true);
     }
 
+    [Fact]
+    public void Kills_while_the_backups_turn_over_always_leave_a_whole_backup_and_never_a_half_one()
+    {
+        var dir = Directory.CreateTempSubdirectory("pp-kill-bak-").FullName;
+        var random = new Random(20270103);
+        for (var round = 0; round < 20; round++)
+        {
+            var lastCommitted = RunAndKill(dir, random.Next(150, 700), "--backups");
+            var whole = 0;
+            foreach (var name in (string[])[SqliteKeyValueStore.BackupName, SqliteKeyValueStore.OlderBackupName])
+            {
+                var path = Path.Combine(dir, name);
+                if (!File.Exists(path))
+                {
+                    continue;
+                }
+                // Every backup on disk is a whole, checked store whose batches arrived together.
+                var copy = Path.Combine(Directory.CreateTempSubdirectory("pp-bak-").FullName, "copy");
+                Directory.CreateDirectory(copy);
+                File.Copy(path, Path.Combine(copy, SqliteKeyValueStore.FileName));
+                using (var backup = SqliteKeyValueStore.Open(copy, new EngineLog { EchoToConsole = false }))
+                {
+                    Assert.True(backup.RecoveryNotice == null, $"round {round}: {name} is damaged");
+                    Assert.True(backup.TryGetInt("n", out var n), $"round {round}: {name} holds nothing");
+                    Assert.True(backup.TryGetInt("n_copy", out var nCopy));
+                    Assert.Equal(n, nCopy);
+                }
+                whole++;
+            }
+            Assert.True(whole > 0, $"round {round}: no backup left");
+            // The store itself opens as it was left, and turning over at its start loses none of it.
+            using var store = SqliteKeyValueStore.Open(dir, new EngineLog { EchoToConsole = false });
+            Assert.Null(store.RecoveryNotice);
+            Assert.True(store.TryGetInt("n", out var now) && now >= lastCommitted, $"round {round}: {now} stored, {lastCommitted} durable");
+        }
+        Assert.Empty(Directory.GetFiles(dir, "*damaged*"));
+        Directory.Delete(dir, recursive: true);
+    }
+
     /// <summary>Runs the writer until it has committed a few times, kills it, returns the last value it reported durable.</summary>
-    private static int RunAndKill(string dir, int extraMs) =>
-        int.Parse(KilledFixture.Run("StoreWriter", [dir], reports: 2, waitMs: 20000, extraMs).Last, System.Globalization.CultureInfo.InvariantCulture);
+    private static int RunAndKill(string dir, int extraMs, params string[] more) =>
+        int.Parse(KilledFixture.Run("StoreWriter", [dir, .. more], reports: 2, waitMs: 20000, extraMs).Last, System.Globalization.CultureInfo.InvariantCulture);
 }

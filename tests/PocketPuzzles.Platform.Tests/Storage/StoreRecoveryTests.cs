@@ -90,4 +90,80 @@ public class StoreRecoveryTests
         Assert.Equal(9, b);
         Assert.Equal(["a2", "b"], again.Snapshot().Select(kv => kv.Key));
     }
+
+    [Fact]
+    public void A_damaged_newest_backup_gives_way_to_the_older_one()
+    {
+        var dir = GoodStoreWithBackup(5);
+        using (var store = SqliteKeyValueStore.Open(dir, QuietLog()))
+        {
+            store.SetInt("coins", 6);
+            store.Commit();
+        }
+        // This start turns the copies over: the older holds 5 or 6, the newest 6.
+        using (SqliteKeyValueStore.Open(dir, QuietLog()))
+        {
+        }
+        File.WriteAllText(Path.Combine(dir, SqliteKeyValueStore.FileName), "garbage");
+        File.WriteAllText(Path.Combine(dir, SqliteKeyValueStore.BackupName), "garbage too");
+        using var restored = SqliteKeyValueStore.Open(dir, QuietLog());
+        Assert.Equal(StoreRecovery.Restored, restored.Recovery);
+        Assert.True(restored.TryGetInt("coins", out var coins) && coins >= 5);
+        Assert.Single(Directory.GetFiles(dir, SqliteKeyValueStore.BackupName + ".damaged-*"));
+    }
+
+    [Fact]
+    public void A_store_that_lost_most_keys_does_not_replace_its_backup_but_a_reset_may()
+    {
+        var dir = Directory.CreateTempSubdirectory("pp-store-").FullName;
+        using (var store = SqliteKeyValueStore.Open(dir, QuietLog()))
+        {
+            for (var i = 0; i < 40; i++)
+            {
+                store.SetInt("k" + i, i);
+            }
+            store.Commit();
+            Assert.True(store.WriteBackup(rotate: true));
+            for (var i = 5; i < 40; i++)
+            {
+                store.DeleteKey("k" + i);
+            }
+            store.Commit();
+            Assert.False(store.WriteBackup());
+        }
+        var log2 = QuietLog();
+        using (var reopened = SqliteKeyValueStore.Open(dir, log2))
+        {
+            Assert.Contains(log2.Recent, e => e.Text.Contains("the backup is kept", StringComparison.Ordinal));
+            Assert.Equal(5, reopened.Snapshot().Count);
+            // The player's own reset keeps the old save apart and then lets the small one be copied.
+            Assert.True(reopened.ResetAll());
+            Assert.Empty(reopened.Snapshot());
+        }
+        Assert.True(File.Exists(Path.Combine(dir, SqliteKeyValueStore.BeforeResetName)));
+        using var afterReset = SqliteKeyValueStore.Open(dir, QuietLog());
+        Assert.Empty(afterReset.Snapshot());
+        Assert.Null(afterReset.RecoveryNotice);
+    }
+
+    [Fact]
+    public void A_text_the_game_cannot_read_counts_as_damage_and_the_backup_is_used()
+    {
+        var dir = Directory.CreateTempSubdirectory("pp-store-").FullName;
+        static bool Readable(string key, string text) => key != "board" || text.StartsWith('{');
+        using (var store = SqliteKeyValueStore.Open(dir, QuietLog(), Readable))
+        {
+            store.SetString("board", "{good}");
+            store.Commit();
+            Assert.True(store.WriteBackup(rotate: true));
+            store.SetString("board", "damaged");
+            store.Commit();
+            // The damage never reaches a backup.
+            Assert.False(store.WriteBackup());
+        }
+        using var again = SqliteKeyValueStore.Open(dir, QuietLog(), Readable);
+        Assert.Equal(StoreRecovery.Restored, again.Recovery);
+        Assert.True(again.TryGetString("board", out var board));
+        Assert.Equal("{good}", board);
+    }
 }

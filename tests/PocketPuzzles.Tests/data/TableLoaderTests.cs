@@ -102,12 +102,12 @@ public class TableLoaderTests
         Assert.Equal(3, rows[2].ID);
         Assert.Equal(
             [
-                "表数据错误: Row=4 Column=2 Name=U Want=UInt16 Get=70000",
-                "表数据错误: Row=4 Column=4 Name=F Want=Single Get=1,5",
-                "表数据错误: Row=4 Column=7 Name=Flag Want=Boolean Get=true",
-                "表数据错误: Row=5 Column=3 Name=B Want=Byte Get=300",
-                "表数据错误: Row=5 Column=4 Name=F Want=Single Get=x",
-                "表数据错误: Row=5 Column=6 Name=S Want=Shade Get=Purple",
+                "cfg/types:4: 表数据错误: Row=4 Column=2 Name=U Want=UInt16 Get=70000",
+                "cfg/types:4: 表数据错误: Row=4 Column=4 Name=F Want=Single Get=1,5",
+                "cfg/types:4: 表数据错误: Row=4 Column=7 Name=Flag Want=Boolean Get=true",
+                "cfg/types:5: 表数据错误: Row=5 Column=3 Name=B Want=Byte Get=300",
+                "cfg/types:5: 表数据错误: Row=5 Column=4 Name=F Want=Single Get=x",
+                "cfg/types:5: 表数据错误: Row=5 Column=6 Name=S Want=Shade Get=Purple",
             ],
             host.Errors);
     }

@@ -53,8 +53,38 @@ public static class DiceDaily
             return _Dailys;
         }
         _Dailys = text.Split('\n');
+        CheckLines(_Dailys);
         return _Dailys;
     }
+
+    /// <summary>Logs every puzzle line that cannot be laid out as written, with its line; such a day lays out what it can.</summary>
+    private static void CheckLines(string[] lines)
+    {
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i].Trim();
+            if (line.Length == 0)
+            {
+                continue;
+            }
+            var values = Parse(line);
+            if (values.Count == 0)
+            {
+                Engine.Log.Warning($"{FilePath}:{i + 1}: not a list of dice; that day has no puzzle");
+                continue;
+            }
+            for (var n = 0; n < values.Count; n++)
+            {
+                if (!IsDie(values[n]))
+                {
+                    Engine.Log.Warning($"{FilePath}:{i + 1}: {values[n]} is no die on the board; it is left out");
+                }
+            }
+        }
+    }
+
+    /// <summary>An entry of number × 1000 + cell key, with a number from 1 to 15 and a cell of the board.</summary>
+    private static bool IsDie(int value) => value is > 0 and <= 15999 && value / 1000 >= 1 && DiceDataMgr.IsCell(value % 1000);
 
     /// <summary>The dice of one line: number × 1000 + key each; an unreadable line gives none.</summary>
     public static List<int> Parse(string? line)
