@@ -54,6 +54,59 @@ public class WaterDifficultyTests(ITestOutputHelper output)
         Assert.True(last.Touching < first.Touching, "the last levels are no more mixed than the first late ones");
     }
 
+    [Fact]
+    public void The_search_finds_the_same_fewest_pours_as_trying_every_pour_breadth_first_by_the_game_s_rule()
+    {
+        // Small levels, where a search without any estimate still ends quickly.
+        var rows = CheckedInLevels.Rows().Where(r => r.Count <= 6).Take(40).ToList();
+        Assert.True(rows.Count >= 20);
+        foreach (var (id, count, desc, _) in rows)
+        {
+            var best = new WaterLevelGen.OptimalSolver().MinimumPours(desc, count, out var over, out _);
+            Assert.False(over);
+            Assert.Equal(BreadthFirst(desc, count), best);
+        }
+    }
+
+    // Every pour the game allows, level by level of depth, until a won position.
+    private static int BreadthFirst(string desc, int count)
+    {
+        var start = new int[count];
+        var texts = desc.Split('|');
+        for (var b = 0; b < texts.Length; b++)
+        {
+            start[b] = WaterSolver.Encode(texts[b].Split(',').Select(v => int.Parse(v, CultureInfo.InvariantCulture)).ToArray());
+        }
+        var seen = new HashSet<string> { Key(start) };
+        var front = new List<int[]> { start };
+        for (var depth = 0; front.Count > 0; depth++)
+        {
+            var next = new List<int[]>();
+            foreach (var state in front)
+            {
+                if (WaterSolver.IsWon(state))
+                {
+                    return depth;
+                }
+                for (var from = 0; from < count; from++)
+                {
+                    for (var to = 0; to < count; to++)
+                    {
+                        var after = (int[])state.Clone();
+                        if (from != to && WaterSolver.Pour(ref after[from], ref after[to], out _) && seen.Add(Key(after)))
+                        {
+                            next.Add(after);
+                        }
+                    }
+                }
+            }
+            front = next;
+        }
+        return -1;
+    }
+
+    private static string Key(int[] state) => string.Join(",", state.Order());
+
     // Empty room in whole bottles: the bottles beyond what the liquid fills.
     private static double Spare((int Id, int Count, string Desc, int Column) row) =>
         row.Count - (row.Desc.Split('|').Sum(b => b.Split(',').Count(v => v != "0")) / 4.0);
