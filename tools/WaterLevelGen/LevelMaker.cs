@@ -17,6 +17,10 @@ internal static class LevelMaker
         {
             return Guide(plan.Id);
         }
+        if (plan.Id > LevelPlan.LastEarly)
+        {
+            return MakeLate(plan, seed);
+        }
         var rng = new SplitMix(seed ^ (0xA24BAED4963EE407UL * (ulong)plan.Id));
         var found = new List<(int[] Codes, int Moves, int Traps)>();
         var deals = 0;
@@ -43,6 +47,72 @@ internal static class LevelMaker
         var pick = found[(int)Math.Round(plan.Percentile * (found.Count - 1), MidpointRounding.AwayFromZero)];
         var count = pick.Codes.Length;
         return new LevelRow(plan.Id, count, Describe(pick.Codes), Layout.BestColumn(count, false), plan.Kind, plan.Colours, pick.Moves, pick.Traps, deals);
+    }
+
+    /// <summary>
+    /// A level after 1000: deals with no more touching layers of one colour than planned, each won
+    /// by the game's solver and given its proven fewest pours by <see cref="OptimalSolver"/>; the
+    /// candidates are ranked by how near those pours come to the planned figure (then by their runs
+    /// of colour, more first) and the nearest is kept.
+    /// </summary>
+    private static LevelRow MakeLate(LevelPlan plan, ulong seed)
+    {
+        var rng = new SplitMix(seed ^ (0xA24BAED4963EE407UL * (ulong)plan.Id));
+        var found = new List<(int[] Codes, int Moves, int Runs)>();
+        var deals = 0;
+        var game = new WaterSolver(LateSolveBudget);
+        var optimal = new OptimalSolver(LateOptimalBudget);
+        while (found.Count < LateCandidates && deals < LateMaxDeals)
+        {
+            deals++;
+            var codes = Deal(plan, rng);
+            if (codes == null || Touching(codes) > plan.MaxTouching || !game.SolveCodes(codes).Solved)
+            {
+                continue;
+            }
+            var moves = optimal.MinimumPours(Describe(codes), codes.Length, out _, out _);
+            if (moves > 0)
+            {
+                found.Add((codes, moves, WaterSolver.Blocks(codes)));
+            }
+        }
+        if (found.Count == 0)
+        {
+            // Never met with these sizes; one colour fewer keeps the row playable.
+            return MakeLate(plan with { Colours = plan.Colours - 1 }, seed + 1);
+        }
+        found.Sort((a, b) =>
+        {
+            var da = Math.Abs(a.Moves - plan.TargetPours);
+            var db = Math.Abs(b.Moves - plan.TargetPours);
+            return da != db ? da.CompareTo(db) : a.Moves != b.Moves ? b.Moves.CompareTo(a.Moves) : b.Runs.CompareTo(a.Runs);
+        });
+        var pick = found[0];
+        var count = pick.Codes.Length;
+        return new LevelRow(plan.Id, count, Describe(pick.Codes), Layout.BestColumn(count, false), plan.Kind, plan.Colours, pick.Moves, 0, deals);
+    }
+
+    private const int LateCandidates = 10;
+    private const int LateMaxDeals = 4000;
+    private const int LateSolveBudget = 2_000_000;
+    private const int LateOptimalBudget = 2_000_000;
+
+    /// <summary>Pairs of neighbouring layers of one colour inside a bottle.</summary>
+    public static int Touching(int[] codes)
+    {
+        var pairs = 0;
+        foreach (var code in codes)
+        {
+            for (var s = 1; s < WaterSolver.Slots; s++)
+            {
+                var c = WaterSolver.SlotOf(code, s);
+                if (c != 0 && c == WaterSolver.SlotOf(code, s - 1))
+                {
+                    pairs++;
+                }
+            }
+        }
+        return pairs;
     }
 
     /// <summary>Pours first, then each trap counted as half a pour.</summary>

@@ -6,7 +6,7 @@ namespace WaterLevelGen;
 
 /// <summary>
 /// Makes the water-sort level table: deterministic for a seed, every row solved before it is kept.
-/// Usage: WaterLevelGen [--out FILE] [--seed N] [--levels N] | --check FILE | --solve TEXT COUNT
+/// Usage: WaterLevelGen [--out FILE] [--seed N] [--levels N] [--threads N] | --check FILE | --curve FILE [THREADS] | --sample FROM-TO/STEP | --solve TEXT COUNT
 /// </summary>
 internal static class Program
 {
@@ -19,6 +19,7 @@ internal static class Program
         string? check = null;
         var seed = DefaultSeed;
         var levels = DefaultLevels;
+        var threads = Environment.ProcessorCount;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -36,11 +37,19 @@ internal static class Program
                     break;
                 case "--solve" when i + 2 < args.Length:
                     return SolveOne(args[i + 1], int.Parse(args[i + 2], CultureInfo.InvariantCulture));
+                case "--curve" when i + 1 < args.Length:
+                    return Curve(args[i + 1], i + 2 < args.Length ? int.Parse(args[i + 2], CultureInfo.InvariantCulture) : 4);
+                case "--threads" when i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var t) && t >= 1:
+                    threads = t;
+                    i++;
+                    break;
+                case "--sample" when i + 1 < args.Length:
+                    return Sample(args[i + 1], seed);
                 case "--check" when i + 1 < args.Length:
                     check = args[++i];
                     break;
                 default:
-                    Console.Error.WriteLine("usage: WaterLevelGen [--out FILE] [--seed N] [--levels N] | --check FILE | --solve TEXT COUNT");
+                    Console.Error.WriteLine("usage: WaterLevelGen [--out FILE] [--seed N] [--levels N] [--threads N] | --check FILE | --curve FILE [THREADS] | --sample FROM-TO/STEP | --solve TEXT COUNT");
                     return 2;
             }
         }
@@ -51,7 +60,7 @@ internal static class Program
         output ??= DefaultPath();
         var clock = Stopwatch.StartNew();
         var rows = new LevelRow[levels];
-        Parallel.For(1, levels + 1, id => rows[id - 1] = LevelMaker.Make(LevelPlan.For(id), seed));
+        Parallel.For(1, levels + 1, new ParallelOptions { MaxDegreeOfParallelism = threads }, id => rows[id - 1] = LevelMaker.Make(LevelPlan.For(id), seed));
         TableFile.Write(output, rows);
         Console.WriteLine($"{levels} levels in {clock.Elapsed.TotalSeconds:F1} s -> {output} ({new FileInfo(output).Length} bytes)");
         Report(rows);
@@ -108,6 +117,52 @@ internal static class Program
             codes[b] = WaterSolver.Encode(texts[b].Split(',').Select(x => int.Parse(x, CultureInfo.InvariantCulture)).ToArray());
         }
         return codes;
+    }
+
+    /// <summary>Makes a few rows given as "from-to/step" and prints each, to try a plan without writing the table.</summary>
+    private static int Sample(string range, ulong seed)
+    {
+        var parts = range.Split('/', '-');
+        var (from, to, step) = (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture), int.Parse(parts[2], CultureInfo.InvariantCulture));
+        var ids = Enumerable.Range(0, (to - from) / step + 1).Select(i => from + i * step).ToArray();
+        var rows = new LevelRow[ids.Length];
+        var clock = Stopwatch.StartNew();
+        Parallel.For(0, ids.Length, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i => rows[i] = LevelMaker.Make(LevelPlan.For(ids[i]), seed));
+        foreach (var r in rows)
+        {
+            Console.WriteLine($"{r.Id} {r.Kind} {r.Colours}c {r.Count}b {r.Moves}p {r.Traps}t tried {r.Tried}");
+        }
+        Console.WriteLine($"{rows.Length} rows in {clock.Elapsed.TotalSeconds:F1} s");
+        return 0;
+    }
+
+    /// <summary>The proven fewest pours of every row (the independent A* search), in blocks of a hundred rows.</summary>
+    private static int Curve(string path, int threads)
+    {
+        var rows = TableFile.Read(path);
+        var best = new int[rows.Count];
+        var unproven = 0;
+        var clock = Stopwatch.StartNew();
+        Parallel.For(0, rows.Count, new ParallelOptions { MaxDegreeOfParallelism = threads }, i =>
+        {
+            best[i] = new OptimalSolver().MinimumPours(rows[i].Desc, rows[i].Count, out var over, out _);
+            if (best[i] < 0)
+            {
+                Interlocked.Increment(ref unproven);
+                Console.WriteLine($"row {rows[i].Id}: {(over ? "search ran past its budget" : "no win")}");
+            }
+        });
+        Console.WriteLine("levels      fewest pours (avg  min-max)  bottles(avg)  spare bottles(avg)");
+        for (var start = 0; start < rows.Count; start += 100)
+        {
+            var end = Math.Min(rows.Count, start + 100);
+            var proven = Enumerable.Range(start, end - start).Where(i => best[i] >= 0).Select(i => best[i]).DefaultIfEmpty(0).ToArray();
+            var spare = Enumerable.Range(start, end - start).Average(i => rows[i].Count - rows[i].Desc.Split('|').Sum(b => b.Split(',').Count(x => x != "0")) / 4.0);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{rows[start].Id,4}-{rows[end - 1].Id,-4}  {proven.Average(),5:F1} {proven.Min(),3}-{proven.Max(),-3}            {Enumerable.Range(start, end - start).Average(i => rows[i].Count),5:F1}         {spare,5:F2}"));
+        }
+        Console.WriteLine($"{rows.Count} rows in {clock.Elapsed.TotalSeconds:F0} s, {unproven} not proven");
+        return unproven == 0 ? 0 : 1;
     }
 
     /// <summary>Re-solves every row of a table file and times it, in blocks of 250 rows.</summary>

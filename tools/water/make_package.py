@@ -298,7 +298,8 @@ def row(name, y, icon, toggle):
     return {"type": "component", "name": name, "xy": [40, y], "size": [520, 96], "children": [
         {"type": "image", "src": "row_bg", "size": [520, 96]},
         {"type": "image", "src": icon, "xy": [20, 20], "size": [56, 56]},
-        text("label", [96, 0], [280, 96], "", {"size": 34, "color": INK, "bold": True, "align": "left"}),
+        # Two lines when a language needs them (the colour-blind marks' name is long in some).
+        text("label", [96, 0], [280, 96], "", {"size": 34, "color": INK, "bold": True, "align": "left"}, autoSize="shrinkWrap", singleLine=False),
         {"type": "button", "name": toggle, "src": "WToggle", "xy": [390, 18], "icon": "tog_off", "selectedIcon": "tog_on"}]}
 components.append({"name": "WToggle", "kind": "button", "size": [110, 60], "button": {"mode": "check"},
     "children": [{"type": "loader", "name": "icon", "src": "tog_off", "size": [110, 60]}]})
@@ -322,14 +323,14 @@ components.append({"name": "ThemeItem", "size": [140, 250], "kind": "button", "b
         {"type": "loader", "name": "icon", "xy": [43, 20], "size": [54, 177], "fit": "scale",
          "gears": {"type": {"bg": {"xy": [11, 14], "size": [118, 190]}}}},
         {"type": "image", "src": "item_check", "xy": [92, 196], "size": [44, 44], "visible": False, "gears": {"select": {"on": {"visible": True}}}},
-        {"type": "button", "name": "_Cost", "src": "CostItem", "xy": [10, 200]}]})
-components.append({"name": "CostItem", "size": [120, 42], "kind": "button", "button": {"downEffect": "scale", "downValue": 0.95},
+        {"type": "button", "name": "_Cost", "src": "CostItem", "xy": [2, 200]}]})
+components.append({"name": "CostItem", "size": [136, 42], "kind": "button", "button": {"downEffect": "scale", "downValue": 0.95},
     "controllers": [{"name": "type", "pages": ["price", "free"], "selected": "price"}],
     "children": [
-        {"type": "image", "src": U + "lookPill", "size": [120, 42]},
+        {"type": "image", "src": U + "lookPill", "size": [136, 42]},
         {"type": "image", "src": "coin", "xy": [6, 6], "size": [30, 30], "gears": {"type": {"free": {"visible": False}}}},
         {"type": "image", "src": "ic_video", "xy": [6, 5], "size": [32, 32], "visible": False, "gears": {"type": {"free": {"visible": True}}}},
-        text("title", [38, 0], [78, 42], "", {"size": 24, "color": "#FFFFFF", "bold": True, "outline": [2, "#9A5A12"]})]})
+        text("title", [36, 0], [96, 42], "", {"size": 24, "color": "#FFFFFF", "bold": True, "outline": [2, "#9A5A12"]})]})
 components.append({"name": "TabItem", "size": [240, 80], "kind": "button", "button": {"mode": "check"},
     "children": [{"type": "loader", "name": "icon", "src": "tab_off", "size": [240, 80]},
                  text("title", [10, 8], [220, 64], "", {"size": 32, "color": "#FFFFFF", "bold": True, "outline": [2, "#2A6FB8"]})]})

@@ -13,10 +13,14 @@ internal sealed class BannerStrip : IDisposable
 
     private readonly UiComponent _root;
     private readonly BannerSize _size;
+    private readonly IAdTexts _texts;
+    private readonly UiText _label;
+    private readonly Stage? _stage;
 
     private BannerStrip(BannerSize size, AdPosition position, IAdTexts texts, UiComponent stageRoot)
     {
         _size = size;
+        _texts = texts;
         _root = new UiComponent { Name = "AdBanner", Touchable = false };
         _root.SetSize(size.Width, size.Height);
         _root.SortingOrder = Order;
@@ -28,7 +32,7 @@ internal sealed class BannerStrip : IDisposable
         var badge = Math.Min(40f, h * 0.36f);
         var badgeW = Math.Min(170f, w * 0.3f);
         FlatViews.Box(_root, 10, 8, badgeW, badge, FlatViews.Hex(0xFFC83D), 8);
-        FlatViews.Label(_root, texts.Label, 16, 8, badgeW - 12, badge, badge * 0.62f, FlatViews.Hex(0x1B1D3A), bold: true);
+        _label = FlatViews.Label(_root, texts.Label, 16, 8, badgeW - 12, badge, badge * 0.62f, FlatViews.Hex(0x1B1D3A), bold: true);
         var icon = Math.Min(h - 24, 120f);
         var iconX = badgeW + 30;
         FlatViews.Box(_root, iconX, (h - icon) * 0.5f, icon, icon, FlatViews.Hex(0x5866E6), icon * 0.22f);
@@ -38,7 +42,15 @@ internal sealed class BannerStrip : IDisposable
         FlatViews.Box(_root, lineX, h * 0.5f + 8, lineW * 0.5f, 16, FlatViews.Hex(0xD3D6E8), 8);
         stageRoot.AddChild(_root);
         Place(position);
+        // A strip outlives the language it was made in: it follows the player's choice at once.
+        _stage = Stage.Current;
+        if (_stage != null)
+        {
+            _stage.LanguageChanged += Retext;
+        }
     }
+
+    private void Retext() => _label.Text = _texts.Label;
 
     public static BannerStrip? Open(BannerSize size, AdPosition position, IAdTexts texts)
     {
@@ -68,6 +80,10 @@ internal sealed class BannerStrip : IDisposable
         if (_root.IsDisposed)
         {
             return;
+        }
+        if (_stage != null)
+        {
+            _stage.LanguageChanged -= Retext;
         }
         _root.RemoveFromParent();
         _root.Dispose();

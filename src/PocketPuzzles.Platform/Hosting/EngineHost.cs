@@ -37,7 +37,7 @@ public sealed class EngineHost : IDisposable
         Screen.Resize(vp.Width, vp.Height, vp.PixelScale);
         if (options.Record != null)
         {
-            _recorder = new InputRecorder(options.Record, seed);
+            _recorder = new InputRecorder(options.Record, seed, vp.Width, vp.Height);
         }
         Engine.Install(this);
         var main = Scene.CreateObject("main");
@@ -102,6 +102,20 @@ public sealed class EngineHost : IDisposable
     /// <summary>Milliseconds the last frame spent updating (input, scene, hooks), drawing (the renderers' calls) and presenting (the backend's end of frame).</summary>
     public (double Update, double Draw, double Present) LastFrameTimes { get; private set; }
 
+    // A recorded touch in design units, placed in this window as the stage maps it now.
+    private static void ToWindow(List<InputEvent> events)
+    {
+        for (var i = 0; i < events.Count; i++)
+        {
+            var e = events[i];
+            if (e.IsTouch)
+            {
+                var p = DesignSpace.ToScreen(new System.Numerics.Vector2(e.X, e.Y));
+                events[i] = InputEvent.Touch(e.Kind, p.X, p.Y);
+            }
+        }
+    }
+
     public bool RunFrame(string? screenshotPath = null)
     {
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -116,6 +130,10 @@ public sealed class EngineHost : IDisposable
             if (!_replay.Next(out step, _frameInput))
             {
                 return false;
+            }
+            if (_replay.InDesignUnits)
+            {
+                ToWindow(_frameInput);
             }
         }
         if (_injected.Count > 0)

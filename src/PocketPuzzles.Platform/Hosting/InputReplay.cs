@@ -24,6 +24,12 @@ public sealed class InputReplay
 
     public int? Seed { get; private set; }
 
+    /// <summary>Touches are in design units (the current format); false for a first-format recording in window pixels.</summary>
+    public bool InDesignUnits { get; private set; }
+
+    /// <summary>The recording window's size in pixels, when the file gives it.</summary>
+    public (int Width, int Height)? Window { get; private set; }
+
     public int FrameCount => _frames.Count;
 
     public bool Finished => _next >= _frames.Count;
@@ -64,11 +70,12 @@ public sealed class InputReplay
             }
             if (lineNo == 1)
             {
-                if (line != InputRecorder.Header)
+                if (line != InputRecorder.Header && line != InputRecorder.HeaderInPixels)
                 {
                     error = path + ":1: not an input recording";
                     return null;
                 }
+                replay.InDesignUnits = line == InputRecorder.Header;
                 continue;
             }
             var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
@@ -79,6 +86,13 @@ public sealed class InputReplay
             if (parts[0] == "seed" && parts.Length == 2 && int.TryParse(parts[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
             {
                 replay.Seed = seed;
+                continue;
+            }
+            if (parts[0] == "window" && parts.Length == 3
+                && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var ww)
+                && int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out var wh))
+            {
+                replay.Window = (ww, wh);
                 continue;
             }
             if (parts[0] != "F" || parts.Length < 3 || !double.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var step))
@@ -200,7 +214,7 @@ public sealed class InputReplay
         }
     }
 
-    /// <summary>The next frame's step and events; false when the recording has ended.</summary>
+    /// <summary>The next frame's step and events (touches as recorded: see <see cref="InDesignUnits"/>); false when the recording has ended.</summary>
     public bool Next(out double step, List<InputEvent> events)
     {
         if (Finished)

@@ -90,8 +90,12 @@ public sealed class Stage : IFrameHook, IInputListener, IInlinePictureSizes, IDi
             }
             _language = value;
             InvalidateTexts(Root);
+            LanguageChanged?.Invoke();
         }
     }
+
+    /// <summary>Raised after <see cref="Language"/> changes, for views that hold texts of their own (the advert stand-ins).</summary>
+    public event Action? LanguageChanged;
 
     /// <summary>Renders every text under an object again (new fonts, a new language).</summary>
     public static void InvalidateTexts(UiObject o)

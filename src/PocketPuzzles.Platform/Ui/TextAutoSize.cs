@@ -13,4 +13,7 @@ public enum TextAutoSize : byte
 
     /// <summary>The box keeps its size; a text too large for it is drawn smaller.</summary>
     Shrink,
+
+    /// <summary>The box keeps its size; the text wraps at its width and is drawn smaller only when its lines still do not fit.</summary>
+    ShrinkWrap,
 }

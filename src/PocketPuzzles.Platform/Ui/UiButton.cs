@@ -52,9 +52,9 @@ public class UiButton : UiComponent, ITextHolder, IIconHolder, IColorHolder
 
     internal override UiEventListener? GetOwnListener(UiEventType type) => type == UiEventType.Changed ? _onChanged : null;
 
-    public UiText? TitleObject => GetChild("title") as UiText;
+    public UiText? TitleObject => FindChild("title") as UiText;
 
-    public UiLoader? IconObject => GetChild("icon") as UiLoader;
+    public UiLoader? IconObject => FindChild("icon") as UiLoader;
 
     public string Title
     {
@@ -168,7 +168,7 @@ public class UiButton : UiComponent, ITextHolder, IIconHolder, IColorHolder
 
     internal override void Draw(UiRenderContext ctx, in Matrix3x2 world, float alpha, bool gray)
     {
-        if (_down && GetController(ControllerName) == null && DownEffect == ButtonDownEffect.Scale)
+        if (_down && FindController(ControllerName) == null && DownEffect == ButtonDownEffect.Scale)
         {
             var c = new Vector2(Width / 2, Height / 2);
             var s = DownEffectValue;
@@ -176,7 +176,7 @@ public class UiButton : UiComponent, ITextHolder, IIconHolder, IColorHolder
             base.Draw(ctx, m, alpha, gray);
             return;
         }
-        if (_down && GetController(ControllerName) == null && DownEffect == ButtonDownEffect.Dark)
+        if (_down && FindController(ControllerName) == null && DownEffect == ButtonDownEffect.Dark)
         {
             base.Draw(ctx, world, alpha, gray);
             ctx.FillRect(world, 0, 0, Width, Height, new Rgba(0, 0, 0, (byte)Math.Clamp((1f - DownEffectValue) * 255f * alpha, 0, 255)));
@@ -215,7 +215,7 @@ public class UiButton : UiComponent, ITextHolder, IIconHolder, IColorHolder
 
     private void ShowState()
     {
-        var c = GetController(ControllerName);
+        var c = FindController(ControllerName);
         if (c == null)
         {
             return;

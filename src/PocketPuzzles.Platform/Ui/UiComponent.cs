@@ -137,8 +137,19 @@ public class UiComponent : UiObject
 
     public int GetChildIndex(UiObject child) => _children.IndexOf(child);
 
-    /// <summary>The first direct child with this name, or null.</summary>
+    /// <summary>The first direct child with this name, or null (reported to <see cref="UiLookups"/>).</summary>
     public UiObject? GetChild(string name)
+    {
+        var found = FindChild(name);
+        if (found == null)
+        {
+            UiLookups.Report(this, "child", name);
+        }
+        return found;
+    }
+
+    /// <summary>The first direct child with this name, or null, for the toolkit's own probes (not reported).</summary>
+    internal UiObject? FindChild(string name)
     {
         for (var i = 0; i < _children.Count; i++)
         {
@@ -154,8 +165,18 @@ public class UiComponent : UiObject
     public T? GetChild<T>(string name)
         where T : UiObject => GetChild(name) as T;
 
-    /// <summary>A descendant by a dotted path of names ("panel.title"), or null.</summary>
+    /// <summary>A descendant by a dotted path of names ("panel.title"), or null (reported to <see cref="UiLookups"/>).</summary>
     public UiObject? GetChildByPath(string path)
+    {
+        var found = FindByPath(path);
+        if (found == null)
+        {
+            UiLookups.Report(this, "element", path);
+        }
+        return found;
+    }
+
+    internal UiObject? FindByPath(string path)
     {
         UiComponent? com = this;
         UiObject? found = null;
@@ -191,7 +212,7 @@ public class UiComponent : UiObject
     /// <summary>The first descendant with this name, searched breadth first, or null.</summary>
     public UiObject? FindDescendant(string name)
     {
-        var found = GetChild(name);
+        var found = FindChild(name);
         if (found != null)
         {
             return found;
@@ -240,7 +261,18 @@ public class UiComponent : UiObject
         ChildrenChanged();
     }
 
+    /// <summary>The controller with this name, or null (reported to <see cref="UiLookups"/>).</summary>
     public UiController? GetController(string name)
+    {
+        var found = FindController(name);
+        if (found == null)
+        {
+            UiLookups.Report(this, "controller", name);
+        }
+        return found;
+    }
+
+    internal UiController? FindController(string name)
     {
         if (_controllers != null)
         {
@@ -265,7 +297,18 @@ public class UiComponent : UiObject
         _controllers.Add(controller);
     }
 
+    /// <summary>The transition with this name, or null (reported to <see cref="UiLookups"/>).</summary>
     public UiTransition? GetTransition(string name)
+    {
+        var found = FindTransition(name);
+        if (found == null)
+        {
+            UiLookups.Report(this, "transition", name);
+        }
+        return found;
+    }
+
+    internal UiTransition? FindTransition(string name)
     {
         if (_transitions != null)
         {

@@ -83,8 +83,8 @@ public class UiProgressBar : UiComponent
         {
             return;
         }
-        var bar = GetChild("bar");
-        var barV = GetChild("bar_v");
+        var bar = FindChild("bar");
+        var barV = FindChild("bar_v");
         _barWidth = bar?.Width ?? -1;
         _barHeight = barV?.Height ?? -1;
         Show(_value);
@@ -93,22 +93,22 @@ public class UiProgressBar : UiComponent
     private void Show(double v)
     {
         _shown = v;
-        if (_barWidth < 0 && _barHeight < 0 && (GetChild("bar") != null || GetChild("bar_v") != null))
+        if (_barWidth < 0 && _barHeight < 0 && (FindChild("bar") != null || FindChild("bar_v") != null))
         {
             CaptureBars();
             return;
         }
         var range = _max - _min;
         var ratio = range <= 0 ? 0f : (float)Math.Clamp((v - _min) / range, 0, 1);
-        if (GetChild("bar") is { } bar && _barWidth >= 0)
+        if (FindChild("bar") is { } bar && _barWidth >= 0)
         {
             Grow(bar, ratio, true);
         }
-        if (GetChild("bar_v") is { } barV && _barHeight >= 0)
+        if (FindChild("bar_v") is { } barV && _barHeight >= 0)
         {
             Grow(barV, ratio, false);
         }
-        if (GetChild("title") is ITextHolder title)
+        if (FindChild("title") is ITextHolder title)
         {
             title.Text = FormatTitle(v);
         }

@@ -159,6 +159,9 @@ public class UiText : UiObject, ITextHolder, IColorHolder
         }
     }
 
+    /// <summary>How much a shrinking box draws its text below the style's size (1 when it fits).</summary>
+    public float ShrinkScale => _shrink;
+
     /// <summary>The text's own size in design units (before any shrinking), measured without drawing.</summary>
     public Vector2 TextSize
     {
@@ -250,6 +253,24 @@ public class UiText : UiObject, ITextHolder, IColorHolder
                         var (w, h) = r.Measure(_text, EffectiveStyle(1f), 0, IsRich);
                         var f = MathF.Min(w > Width ? Width / w : 1f, h > Height ? Height / h : 1f);
                         _shrink = Math.Clamp(f, 0.1f, 1f);
+                    }
+                    break;
+                }
+                case TextAutoSize.ShrinkWrap:
+                {
+                    _shrink = 1f;
+                    if (_text.Length > 0 && Width > 0 && Height > 0)
+                    {
+                        // The largest size, in steps of 4 %, at which the wrapped lines fit the box.
+                        for (var f = 1f; f > 0.1f; f -= 0.04f)
+                        {
+                            var (w, h) = r.Measure(_text, EffectiveStyle(f), Width, IsRich);
+                            _shrink = f;
+                            if (w <= Width + 0.5f && h <= Height + 0.5f)
+                            {
+                                break;
+                            }
+                        }
                     }
                     break;
                 }

@@ -20,8 +20,8 @@ public static class LgeMgr
     /// <summary>The names shown in the language list, by index.</summary>
     public static readonly string[] _Keys =
     [
-        "English", "简体中文", "繁體中文", "русский", "Le français", "Espanol", "日本語",
-        "عربي", "한국어", "Português", "Deutsche", "bahasa Indonesia", "Tiếng Việt",
+        "English", "简体中文", "繁體中文", "русский", "Le français", "Español", "日本語",
+        "عربي", "한국어", "Português", "Deutsch", "bahasa Indonesia", "Tiếng Việt",
     ];
 
     /// <summary>Language key → index.</summary>

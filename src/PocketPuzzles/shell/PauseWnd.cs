@@ -91,7 +91,7 @@ public sealed class PauseWnd : UIBase
     /// <summary>This dialog draws its own panel; a theme background only where the package has a slot for it.</summary>
     public override void SetTheme(bool _OnOpen)
     {
-        if (_BtmPanel?.GetChild("_Theme") != null)
+        if (PanelHas("_Theme"))
         {
             base.SetTheme(_OnOpen);
         }

@@ -11,7 +11,7 @@ public sealed class SecondaryMainWnd : UIBase
 
     public void SetRed(int count)
     {
-        if (_Wnd?.GetChildByPath("_TaskBtn.red") is UiObject red)
+        if (_Wnd?.GetChildByPath("_TaskBtn._Red") is UiObject red)
         {
             red.Visible = count > 0;
         }

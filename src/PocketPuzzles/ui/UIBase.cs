@@ -113,10 +113,14 @@ public abstract class UIBase : IUI, IAdsStatus, ITime
             {
                 return;
             }
-            InitCoinBtn();
-            InitBtmPanel();
-            InitOpenTrans();
-            InitCloseTrans();
+            // The shared conventions: a window may go without any of them.
+            using (UiLookups.Optional())
+            {
+                InitCoinBtn();
+                InitBtmPanel();
+                InitOpenTrans();
+                InitCloseTrans();
+            }
             OnOpen();
         }
         _Transition?.Show();
@@ -206,9 +210,15 @@ public abstract class UIBase : IUI, IAdsStatus, ITime
         var stage = CurrentStage;
         stage?.Packages.AddPackage("UI/" + name);
         var url = "ui://" + name + "/" + name;
-        var theme = _BtmPanel.GetChild("_Theme") as UiLoader;
-        var gradient = _BtmPanel.GetChild("_Gradient") as UiLoader;
-        var fade = _BtmPanel.GetTransition("Gradient");
+        UiLoader? theme;
+        UiLoader? gradient;
+        UiTransition? fade;
+        using (UiLookups.Optional())
+        {
+            theme = _BtmPanel.GetChild("_Theme") as UiLoader;
+            gradient = _BtmPanel.GetChild("_Gradient") as UiLoader;
+            fade = _BtmPanel.GetTransition("Gradient");
+        }
         if (!_OnOpen && _wnd.Visible && theme != null && gradient != null && fade != null)
         {
             gradient.Url = url;
@@ -259,6 +269,15 @@ public abstract class UIBase : IUI, IAdsStatus, ITime
         InitTitle();
         InitCloseBtn();
         SetTheme(true);
+    }
+
+    /// <summary>Whether the bottom panel holds an element that a package may leave out.</summary>
+    protected bool PanelHas(string name)
+    {
+        using (UiLookups.Optional())
+        {
+            return _BtmPanel?.GetChild(name) != null;
+        }
     }
 
     public void InitTitle() => _TitleLab = _BtmPanel?.GetChild("title") as UiText;

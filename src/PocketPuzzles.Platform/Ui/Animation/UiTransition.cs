@@ -295,7 +295,7 @@ public sealed class UiTransition
     }
 
     private UiTransition? NestedOf(TransitionItem it) =>
-        it.Text == null ? null : (it.Target as UiComponent)?.GetTransition(it.Text);
+        it.Text == null ? null : (it.Target as UiComponent)?.FindTransition(it.Text);
 
     private static void ResetItem(TransitionItem it)
     {
@@ -309,7 +309,7 @@ public sealed class UiTransition
         {
             return null;
         }
-        return string.IsNullOrEmpty(name) ? Owner : Owner.GetChildByPath(name);
+        return string.IsNullOrEmpty(name) ? Owner : Owner.FindByPath(name);
     }
 
     private static Vector4 Resolved(TransitionItem it, Vector4 v)
@@ -337,7 +337,7 @@ public sealed class UiTransition
             else if (it.Type == TransitionItemType.Transition && depth < 8)
             {
                 var target = it.Target ?? Resolve(it.TargetName);
-                var nested = it.Text == null ? null : (target as UiComponent)?.GetTransition(it.Text);
+                var nested = it.Text == null ? null : (target as UiComponent)?.FindTransition(it.Text);
                 if (nested != null && nested != this)
                 {
                     end += nested.ComputeTotal(depth + 1) * Math.Max(1, (int)it.Amount);
@@ -391,7 +391,7 @@ public sealed class UiTransition
             case TransitionItemType.Page:
                 if (o is UiComponent com && it.Controller != null && it.Text != null)
                 {
-                    var ctrl = com.GetController(it.Controller);
+                    var ctrl = com.FindController(it.Controller);
                     if (ctrl != null)
                     {
                         ctrl.SelectedPage = it.Text;

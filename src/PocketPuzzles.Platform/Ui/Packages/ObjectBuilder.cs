@@ -91,7 +91,7 @@ internal sealed class ObjectBuilder
             }
             foreach (var gd in od.Gears)
             {
-                var ctrl = com.GetController(gd.Controller);
+                var ctrl = com.FindController(gd.Controller);
                 if (ctrl == null)
                 {
                     continue;
@@ -112,7 +112,7 @@ internal sealed class ObjectBuilder
         }
         foreach (var (obj, od) in made)
         {
-            if (obj is UiButton b && od.RadioController != null && com.GetController(od.RadioController) is { } rc)
+            if (obj is UiButton b && od.RadioController != null && com.FindController(od.RadioController) is { } rc)
             {
                 var page = rc.GetPageIndex(od.RadioPage ?? string.Empty);
                 if (page < 0 && int.TryParse(od.RadioPage, out var pi))

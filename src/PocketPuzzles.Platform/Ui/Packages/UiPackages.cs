@@ -177,6 +177,10 @@ public sealed class UiPackages
         var item = GetItem(package, name);
         if (item == null)
         {
+            if (GetByName(package) != null)
+            {
+                UiLookups.ReportItem(package, name);
+            }
             Log(LogLevel.Warning, GetByName(package) == null
                 ? "the package \"" + package + "\" is not loaded; \"" + name + "\" cannot be made"
                 : "the package \"" + package + "\" has no item \"" + name + "\"");

@@ -104,7 +104,6 @@ public sealed class ChallengeWnd : UIBase
         _RightBtn?.OnClick.Add(_ => Page(1));
         _StartBtn?.OnClick.Add(_ => StartDay());
         _AdsStartBtn?.OnClick.Add(_ => AdsStartDay());
-        (Find("_Close") as UiButton)?.OnClick.Add(OnCloseBtn);
         if (_Bar != null)
         {
             _Bar.Max = _Rewards_Star[^1];

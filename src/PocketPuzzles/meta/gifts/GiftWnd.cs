@@ -61,7 +61,8 @@ public sealed class GiftWnd : UIBase
         _paying = false;
         _LookAdsBtn = Find("_LookAdsBtn") as UiButton;
         _Claim = Find("_Claim") as UiButton;
-        _Title = Find("_Title") as ITextHolder ?? Find("title") as ITextHolder;
+        // The card of the shared window look carries the title.
+        _Title = Find("title") as ITextHolder;
         // Only a claim or a video leaves this window.
         Find("_CloseBtn")?.Visible = false;
         _CoinsGet = Find("CoinsGet") as UiText;
@@ -103,7 +104,7 @@ public sealed class GiftWnd : UIBase
             _LookAdsBtn.Title = "+" + (_Nunber * 2).ToString(CultureInfo.InvariantCulture);
         }
         _CoinsGet?.Text = "+" + _Nunber.ToString(CultureInfo.InvariantCulture);
-        var ctrl = (Find("_Panel") as UiComponent)?.GetController("type") ?? _Wnd?.GetController("type");
+        var ctrl = _Wnd?.GetController("type");
         var gift = _REWARD_TYPE == REWARD_TYPE.GIFT;
         ctrl?.SelectedIndex = gift ? 0 : 1;
         Find("giftIcon")?.Visible = gift;
@@ -180,6 +181,5 @@ public sealed class GiftWnd : UIBase
         Tweens.DelayedCall(0.2f, _closeLater);
     }
 
-    private UiObject? Find(string path) =>
-        (_Wnd?.GetChild("_Panel") as UiComponent)?.GetChildByPath(path) ?? _BtmPanel?.GetChildByPath(path) ?? _Wnd?.GetChildByPath(path);
+    private UiObject? Find(string path) => (_Wnd?.GetChild("_Panel") as UiComponent)?.GetChildByPath(path);
 }

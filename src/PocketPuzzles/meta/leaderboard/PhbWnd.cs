@@ -29,8 +29,8 @@ public sealed class PhbWnd : UIBase
     {
         var wnd = _Wnd!;
         _List = wnd.GetChildByPath("_BtmPanel._List") as UiList;
-        _ExitBtn = wnd.GetChildByPath("_BtmPanel._ExitBtn") as UiButton ?? wnd.GetChild("_ExitBtn") as UiButton;
-        _TipsBtn = wnd.GetChildByPath("_BtmPanel._TipsBtn") as UiButton ?? wnd.GetChild("_TipsBtn") as UiButton;
+        _ExitBtn = wnd.GetChildByPath("_BtmPanel._ExitBtn") as UiButton;
+        _TipsBtn = wnd.GetChildByPath("_BtmPanel._TipsBtn") as UiButton;
         _ExitBtn?.OnClick.Add(OnCloseBtn);
         _TipsBtn?.OnClick.Add(static _ => Msg.Send(MsgID.OpenHelpWnd));
         base.OnOpen();
@@ -70,6 +70,7 @@ public sealed class PhbWnd : UIBase
     public override void ChangeLge()
     {
         SetTitle("排行榜", true);
+        _ExitBtn?.TitleObject?._MText = "返回";
         for (var i = 0; _List != null && i < _List.NumItems; i++)
         {
             if (_List.GetChildAt(i) is UiComponent row)

@@ -105,7 +105,7 @@ public sealed class DiceExpWnd : DicePopup
         }
         Tweens.DelayedCall(0.5f, _sound);
         Tweens.DelayedCall(1f, _sound);
-        var tran = Find<UiComponent>("_BtmPanel")?.GetTransition("tran") ?? _Wnd?.GetTransition("tran");
+        var tran = _Wnd?.GetTransition("tran");
         if (tran == null)
         {
             Fill();

@@ -36,7 +36,6 @@ public sealed class DiceNullStep : DicePopup
     public override bool OnShow()
     {
         Msg.PlaySound("骰子-游戏失败");
-        _Wnd?.GetTransition("tran")?.Play();
         if (_timer.IsActive)
         {
             _timer.Kill();

@@ -59,7 +59,8 @@ public sealed class DiceResultWnd : DicePopup
         if (_lookAds != null)
         {
             _lookAds.Title = Tr("免费[大]");
-            if ((_lookAds.GetChild("title2") ?? Find("title2")) is ITextHolder t2)
+            // The amount sits on a tag beside the button, in the card.
+            if (Find("title2") is ITextHolder t2)
             {
                 t2.Text = "+" + Number(ShopMgr._FreeGetCoins);
             }

@@ -33,7 +33,6 @@ public sealed class GuideMergeWnd : DicePopup
     {
         ChangeLge();
         Msg.PlaySound("骰子-游戏目标");
-        _Wnd?.GetTransition("tran")?.Play();
         Tweens.DelayedCall(3f, _close);
         return true;
     }

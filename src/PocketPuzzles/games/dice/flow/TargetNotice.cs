@@ -19,13 +19,6 @@ public abstract class TargetNotice : DicePopup
 
     public override int _CanShowAdsBanner => 4;
 
-    public override bool OnOpen()
-    {
-        base.OnOpen();
-        _Wnd?.GetTransition("tran")?.Play();
-        return true;
-    }
-
     public override bool OnShow()
     {
         if (_timer.IsActive)

@@ -290,15 +290,7 @@ public sealed class DiceGuide
             // Drawn with the board's dice, under any window that opens over the game.
             com.Touchable = false;
             com.Alpha = 0.5f;
-            var fade = com.GetTransition("fade");
-            if (fade != null)
-            {
-                fade.Play(null, -1);
-            }
-            else
-            {
-                com.TweenFade(0.85f, 0.6f).SetEase(EaseType.SineInOut).SetRepeat(-1, true);
-            }
+            com.GetTransition("fade")?.Play(null, -1);
         }
         _List.Add(die);
         return pos;
