@@ -113,6 +113,11 @@ public sealed class EngineHost : IDisposable
                 var p = DesignSpace.ToScreen(new System.Numerics.Vector2(e.X, e.Y));
                 events[i] = InputEvent.Touch(e.Kind, p.X, p.Y);
             }
+            else if (e.Kind == InputEventKind.Wheel)
+            {
+                var p = DesignSpace.ToScreen(new System.Numerics.Vector2(e.X, e.Y));
+                events[i] = InputEvent.Wheel(p.X, p.Y, e.Delta);
+            }
         }
     }
 

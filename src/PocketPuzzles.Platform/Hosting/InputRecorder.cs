@@ -40,9 +40,10 @@ public sealed class InputRecorder : IDisposable
             _writer.Write(' ');
             if (e.Kind == InputEventKind.Wheel)
             {
-                _writer.Write(e.X.ToString("R", CultureInfo.InvariantCulture));
+                var p = DesignSpace.FromScreen(new System.Numerics.Vector2(e.X, e.Y));
+                _writer.Write(p.X.ToString("R", CultureInfo.InvariantCulture));
                 _writer.Write(' ');
-                _writer.Write(e.Y.ToString("R", CultureInfo.InvariantCulture));
+                _writer.Write(p.Y.ToString("R", CultureInfo.InvariantCulture));
                 _writer.Write(' ');
                 _writer.Write(e.Delta.ToString("R", CultureInfo.InvariantCulture));
             }
