@@ -20,6 +20,8 @@ public sealed class TaskDataMgr
 
     private readonly List<TaskData> _heldTips = [];
 
+    private Func<string>? _save;
+
     /// <summary>Today, 1–366, local time.</summary>
     public static int _DayOfYear => TimeUtils.Now().DayOfYear;
 
@@ -120,7 +122,7 @@ public sealed class TaskDataMgr
     {
         if (_IsNeedSave)
         {
-            PlayerPrefsMgr.SetString(StoreKey, PlainJson.ToJson(new Serialization<TaskData>(_Data)));
+            PlayerPrefsMgr.SetStringLater(StoreKey, _save ??= () => PlainJson.ToJson(new Serialization<TaskData>(_Data)));
             _IsNeedSave = false;
         }
         var today = _DayOfYear;
