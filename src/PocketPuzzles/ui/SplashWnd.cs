@@ -8,11 +8,12 @@ namespace PocketPuzzles;
 public sealed class SplashWnd : UIBase
 {
     /// <summary>
-    /// Packages built under the splash, so that the first opening of the menu and of each game does
-    /// not stop the window to draw its pictures (the theme background chosen is added at the end).
+    /// Packages built under the splash, so that the first opening of the menu and of each game, and
+    /// the achievement banner that can open in the middle of a game, do not stop the window to draw
+    /// their pictures (the theme background chosen is added at the end).
     /// </summary>
     public static readonly string[] Preloaded =
-        ["UtilsPkg", "Dice", "Gifts", "Guide", "Els1010", "WaterSort", "NiePaopao", "Lighting", "FidgetSpinner"];
+        ["UtilsPkg", "Dice", "Gifts", "Guide", "Els1010", "WaterSort", "NiePaopao", "Lighting", "FidgetSpinner", TaskWnd.Package];
 
     public bool _CanClose;
     private bool _handedOn;
