@@ -1,6 +1,7 @@
 using System.Diagnostics.Tracing;
 using System.Globalization;
 using PocketPuzzles.Platform.Hosting;
+using PocketPuzzles.Platform.Ui;
 
 namespace PocketPuzzles.Bench;
 
@@ -14,16 +15,22 @@ internal static class LargestFrameBench
 {
     private const int Warm = 600;
 
-    /// <summary>The settings window opened from the menu and closed again, every two seconds.</summary>
+    private static readonly Action OpenSettings = static () => Msg.Send(MsgID.OpenSettingWnd);
+    private static readonly Action CloseSettings = static () => GameScenes.Mgr<SettingMgr>()?._UI?.Close();
+
+    /// <summary>
+    /// The settings window opened and closed again every two seconds, as its buttons do, inside the
+    /// frame (a delayed call runs in the frame's own update).
+    /// </summary>
     private static readonly ScreenBudgetBench.Scene Settings = new("settings window, opened and closed again", static _ => { }, static (_, frame) =>
     {
         if (frame % 120 == 0)
         {
-            Msg.Send(MsgID.OpenSettingWnd);
+            Tweens.DelayedCall(0f, OpenSettings);
         }
         else if (frame % 120 == 60)
         {
-            Msg.Send(MsgInt.Get(MsgID.OpenSettingWnd, 0));
+            Tweens.DelayedCall(0f, CloseSettings);
         }
     });
 
