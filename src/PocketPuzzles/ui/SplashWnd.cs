@@ -62,6 +62,11 @@ public sealed class SplashWnd : UIBase
         {
             return true;
         }
+        if (_preloaded == 0)
+        {
+            // The games' recipes are otherwise registered with their managers, after the splash.
+            GameRecipes.RegisterAll();
+        }
         var name = _preloaded < Preloaded.Length ? Preloaded[_preloaded] : "YX_ground" + ThemeBackground().ToString(System.Globalization.CultureInfo.InvariantCulture);
         packages.AddPackage("UI/" + name);
         _preloaded++;
