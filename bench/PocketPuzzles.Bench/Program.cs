@@ -1,6 +1,6 @@
 using PocketPuzzles.Bench;
 
-// Run in Release: dotnet run -c Release --project bench/PocketPuzzles.Bench [-- --ui | --window [--frames N] | --screens [--window] | --alloc SCREEN [FRAMES] | --meta | --meta-shots DIR]
+// Run in Release: dotnet run -c Release --project bench/PocketPuzzles.Bench [-- --ui | --window [--frames N] | --screens [--window] | --alloc SCREEN [FRAMES] | --largest [SECONDS] [SCREEN] | --soak [MINUTES] [WARM-UP MINUTES] | --hitch [--window] | --meta | --meta-shots DIR]
 if (args.Length == 2 && args[0] == "--meta-shots")
 {
     return MetaShots.Run(args[1]);
@@ -11,6 +11,18 @@ if (args.Contains("--meta"))
     MetaBench.Run(meta);
     meta.Print();
     return 0;
+}
+if (args.Contains("--hitch"))
+{
+    return HitchBench.Run(args);
+}
+if (args.Contains("--soak"))
+{
+    return SoakAllocBench.Run(args);
+}
+if (args.Contains("--largest"))
+{
+    return LargestFrameBench.Run(args);
 }
 if (args.Contains("--alloc"))
 {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using PocketPuzzles.Platform.Core;
 using PocketPuzzles.Platform.Graphics;
 using SkiaSharp;
@@ -64,12 +65,51 @@ public sealed class AtlasPictureFactory : IPictureFactory
         }
         var layout = ShelfPacker.Pack(sizes, PageSize, Padding);
 
-        // Pictures are drawn each into its own bitmap, side by side on all cores, then copied into
-        // their pages; what a picture looks like never depends on the others or on the thread.
-        var drawn = new byte[items.Count][];
+        // Pictures are drawn side by side on all cores straight into their place on their page;
+        // what a picture looks like never depends on the others or on the thread. The pages are
+        // native memory freed once uploaded, so a build leaves no large garbage behind.
+        var pages = new nint[layout.Pages.Count];
         var notes = new List<(bool Error, string Id, string Text)>?[items.Count];
-        var options = new ParallelOptions { MaxDegreeOfParallelism = Parallel ? Environment.ProcessorCount : 1 };
-        System.Threading.Tasks.Parallel.For(0, items.Count, options, i => drawn[i] = DrawOne(items[i], out notes[i]));
+        var textures = new List<TextureId>(layout.Pages.Count);
+        var sprites = new Dictionary<string, Sprite>(items.Count, StringComparer.Ordinal);
+        long texels = 0;
+        try
+        {
+            for (var pi = 0; pi < pages.Length; pi++)
+            {
+                var (pw, ph, _) = layout.Pages[pi];
+                pages[pi] = AllocPage(pw, ph);
+            }
+            var options = new ParallelOptions { MaxDegreeOfParallelism = Parallel ? Environment.ProcessorCount : 1 };
+            System.Threading.Tasks.Parallel.For(0, items.Count, options, i =>
+            {
+                var pl = layout.Placements[i];
+                notes[i] = DrawOne(items[i], pages[pl.Page], layout.Pages[pl.Page].Width, pl.X, pl.Y);
+            });
+            for (var pi = 0; pi < pages.Length; pi++)
+            {
+                var (pw, ph, _) = layout.Pages[pi];
+                var texture = device.CreateTexture(pw, ph, PageSpan(pages[pi], pw, ph));
+                textures.Add(texture);
+                texels += (long)pw * ph;
+                for (var i = 0; i < items.Count; i++)
+                {
+                    var pl = layout.Placements[i];
+                    if (pl.Page == pi)
+                    {
+                        var it = items[i];
+                        sprites[it.Request.Key] = new Sprite(texture, new RectI(pl.X, pl.Y, it.PixelWidth, it.PixelHeight), it.Width, it.Height, it.NineSlice);
+                    }
+                }
+            }
+        }
+        finally
+        {
+            foreach (var page in pages)
+            {
+                FreePage(page);
+            }
+        }
         foreach (var list in notes)
         {
             if (list == null)
@@ -85,41 +125,6 @@ public sealed class AtlasPictureFactory : IPictureFactory
                 else
                 {
                     WarnOnce(id, text);
-                }
-            }
-        }
-
-        var textures = new List<TextureId>(layout.Pages.Count);
-        var sprites = new Dictionary<string, Sprite>(items.Count, StringComparer.Ordinal);
-        long texels = 0;
-        for (var pi = 0; pi < layout.Pages.Count; pi++)
-        {
-            var (pw, ph, _) = layout.Pages[pi];
-            var page = new byte[pw * ph * 4];
-            for (var i = 0; i < items.Count; i++)
-            {
-                var pl = layout.Placements[i];
-                if (pl.Page != pi)
-                {
-                    continue;
-                }
-                var it = items[i];
-                var row = it.PixelWidth * 4;
-                for (var y = 0; y < it.PixelHeight; y++)
-                {
-                    Buffer.BlockCopy(drawn[i], y * row, page, ((pl.Y + y) * pw + pl.X) * 4, row);
-                }
-            }
-            var texture = device.CreateTexture(pw, ph, page);
-            textures.Add(texture);
-            texels += (long)pw * ph;
-            for (var i = 0; i < items.Count; i++)
-            {
-                var pl = layout.Placements[i];
-                if (pl.Page == pi)
-                {
-                    var it = items[i];
-                    sprites[it.Request.Key] = new Sprite(texture, new RectI(pl.X, pl.Y, it.PixelWidth, it.PixelHeight), it.Width, it.Height, it.NineSlice);
                 }
             }
         }
@@ -207,15 +212,29 @@ public sealed class AtlasPictureFactory : IPictureFactory
 
     private static float Clean(float v) => float.IsFinite(v) && v > 0 ? v : 0;
 
-    /// <summary>Draws one picture and answers its premultiplied RGBA rows; what should be logged goes to <paramref name="notes"/>.</summary>
-    private byte[] DrawOne(Item it, out List<(bool Error, string Id, string Text)>? notes)
+    private static unsafe nint AllocPage(int width, int height) => (nint)NativeMemory.AllocZeroed((nuint)width * (nuint)height * 4);
+
+    private static unsafe void FreePage(nint page) => NativeMemory.Free((void*)page);
+
+    private static unsafe ReadOnlySpan<byte> PageSpan(nint page, int width, int height) => new((void*)page, width * height * 4);
+
+    /// <summary>
+    /// Draws one picture into its box of a cleared page (premultiplied RGBA rows, the page's stride)
+    /// and answers what should be logged.
+    /// </summary>
+    private unsafe List<(bool Error, string Id, string Text)>? DrawOne(Item it, nint page, int pageWidth, int x, int y)
     {
-        notes = null;
+        List<(bool Error, string Id, string Text)>? notes = null;
+        var stride = pageWidth * 4;
+        var origin = page + (((nint)y * pageWidth) + x) * 4;
         var info = new SKImageInfo(it.PixelWidth, it.PixelHeight, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var bitmap = new SKBitmap(info);
-        bitmap.Erase(SKColors.Transparent);
-        using (var canvas = new SKCanvas(bitmap))
+        using (var surface = SKSurface.Create(info, origin, stride))
         {
+            if (surface == null)
+            {
+                return [(true, string.Empty, $"pictures: no surface for '{it.Request.Key}' ({it.PixelWidth}×{it.PixelHeight})")];
+            }
+            var canvas = surface.Canvas;
             // Fill the rounded-up pixel box exactly, so edges of full-bleed pictures are not a half-covered pixel.
             canvas.Scale(it.PixelWidth / it.Width, it.PixelHeight / it.Height);
             var depth = canvas.Save();
@@ -250,27 +269,15 @@ public sealed class AtlasPictureFactory : IPictureFactory
             vc.Release();
             canvas.Flush();
         }
-        var rows = bitmap.GetPixelSpan();
-        var stride = bitmap.RowBytes;
-        var tight = it.PixelWidth * 4;
-        byte[] copy;
-        if (stride == tight)
-        {
-            copy = rows.ToArray();
-        }
-        else
-        {
-            copy = new byte[tight * it.PixelHeight];
-            for (var y = 0; y < it.PixelHeight; y++)
-            {
-                rows.Slice(y * stride, tight).CopyTo(copy.AsSpan(y * tight));
-            }
-        }
         if (it.Request.Args.TryGetValue("grayscale", out var grey) && string.Equals(grey, "true", StringComparison.OrdinalIgnoreCase))
         {
-            ToGray(copy);
+            var row = it.PixelWidth * 4;
+            for (var py = 0; py < it.PixelHeight; py++)
+            {
+                ToGray(new Span<byte>((void*)(origin + ((nint)py * stride)), row));
+            }
         }
-        return copy;
+        return notes;
     }
 
     /// <summary>The grey look of disabled objects, for every recipe: the same light, no colour.</summary>

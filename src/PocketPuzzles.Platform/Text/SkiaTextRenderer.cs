@@ -1,3 +1,4 @@
+using System.Buffers;
 using PocketPuzzles.Platform.Graphics;
 using SkiaSharp;
 
@@ -81,6 +82,12 @@ public sealed class SkiaTextRenderer : ITextRenderer, IDisposable
                 pixels = old;
                 Array.Clear(pixels, 0, length);
             }
+            else if (recycle is { PooledPixels: true })
+            {
+                recycle.ReturnPixels();
+                pixels = ArrayPool<byte>.Shared.Rent(length);
+                Array.Clear(pixels, 0, length);
+            }
             else
             {
                 pixels = new byte[length];
@@ -89,6 +96,7 @@ public sealed class SkiaTextRenderer : ITextRenderer, IDisposable
         }
         else
         {
+            recycle?.ReturnPixels();
             pixelWidth = 0;
             pixelHeight = 0;
         }

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace PocketPuzzles.Platform.Text;
 
 /// <summary>
@@ -22,6 +24,27 @@ public sealed class TextImage
     public byte[] Pixels { get; internal set; } = [];
 
     public int PixelLength => PixelWidth * PixelHeight * 4;
+
+    /// <summary>
+    /// Its pixel buffers come from the shared array pool and go back to it when replaced or
+    /// released, so texts made and dropped with their windows leave no large garbage.
+    /// </summary>
+    internal bool PooledPixels { get; init; }
+
+    /// <summary>Gives a pooled buffer back; the image has no pixels afterwards.</summary>
+    internal void ReturnPixels()
+    {
+        if (PooledPixels && Pixels.Length > 0)
+        {
+            ArrayPool<byte>.Shared.Return(Pixels);
+        }
+        if (PooledPixels)
+        {
+            Pixels = [];
+            PixelWidth = 0;
+            PixelHeight = 0;
+        }
+    }
 
     public ReadOnlySpan<byte> PixelSpan => Pixels.AsSpan(0, Math.Min(Pixels.Length, PixelLength));
 

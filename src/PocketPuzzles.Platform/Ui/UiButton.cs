@@ -21,16 +21,21 @@ public class UiButton : UiComponent, ITextHolder, IIconHolder, IColorHolder
     private UiController? _related;
     private int _relatedPage = -1;
     private UiEventListener? _onChanged;
-    private readonly Action<UiController> _relatedChanged;
+    private Action<UiController>? _relatedChanged;
+
+    // The button's own handling, shared by every button (a window's buttons are made at every opening).
+    private static readonly Action<UiEvent> TouchBeginHandler = static e => ((UiButton)e.Sender).HandleTouchBegin(e);
+    private static readonly Action<UiEvent> TouchMoveHandler = static e => ((UiButton)e.Sender).HandleTouchMove(e);
+    private static readonly Action<UiEvent> TouchEndHandler = static e => ((UiButton)e.Sender).HandleTouchEnd(e);
+    private static readonly Action<UiEvent> ClickHandler = static e => ((UiButton)e.Sender).HandleClick(e);
 
     public UiButton()
     {
         Opaque = true;
-        OnTouchBegin.Add(HandleTouchBegin);
-        OnTouchMove.Add(HandleTouchMove);
-        OnTouchEnd.Add(HandleTouchEnd);
-        OnClick.Add(HandleClick);
-        _relatedChanged = RelatedControllerChanged;
+        OnTouchBegin.Add(TouchBeginHandler);
+        OnTouchMove.Add(TouchMoveHandler);
+        OnTouchEnd.Add(TouchEndHandler);
+        OnClick.Add(ClickHandler);
     }
 
     public ButtonMode Mode { get; set; }
@@ -142,7 +147,10 @@ public class UiButton : UiComponent, ITextHolder, IIconHolder, IColorHolder
     /// <summary>Radio mode: the controller (of an ancestor) and page this button stands for.</summary>
     public void SetRelation(UiController? controller, int page)
     {
-        _related?.RemoveListener(_relatedChanged);
+        if (_relatedChanged != null)
+        {
+            _related?.RemoveListener(_relatedChanged);
+        }
         _related = controller;
         _relatedPage = page;
         if (controller != null)
@@ -151,7 +159,7 @@ public class UiButton : UiComponent, ITextHolder, IIconHolder, IColorHolder
         }
         if (controller != null)
         {
-            controller.AddListener(_relatedChanged);
+            controller.AddListener(_relatedChanged ??= RelatedControllerChanged);
             _selected = controller.SelectedIndex == page;
             ShowTitle();
             ShowIcon();

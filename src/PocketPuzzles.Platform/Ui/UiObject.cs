@@ -23,16 +23,10 @@ public class UiObject
     private bool _visible = true;
     private int _sortingOrder;
     private bool _applyingGear;
-    private UiEventListener? _onClick;
-    private UiEventListener? _onTouchBegin;
-    private UiEventListener? _onTouchMove;
-    private UiEventListener? _onTouchEnd;
-    private UiEventListener? _onDragStart;
-    private UiEventListener? _onDragMove;
-    private UiEventListener? _onDragEnd;
-    private UiEventListener? _onDrop;
-    private UiEventListener? _onAdded;
-    private UiEventListener? _onRemoved;
+
+    // Listeners are made on first use and kept in one small table by event kind: most objects of
+    // a window never get one, and a window is built again at every opening.
+    private UiEventListener?[]? _listeners;
 
     public string Name { get; set; } = string.Empty;
 
@@ -224,26 +218,26 @@ public class UiObject
 
     public bool IsDragging => Stage.Current?.DraggingObject == this;
 
-    public UiEventListener OnClick => _onClick ??= new(this, UiEventType.Click);
+    public UiEventListener OnClick => Listener(UiEventType.Click);
 
-    public UiEventListener OnTouchBegin => _onTouchBegin ??= new(this, UiEventType.TouchBegin);
+    public UiEventListener OnTouchBegin => Listener(UiEventType.TouchBegin);
 
-    public UiEventListener OnTouchMove => _onTouchMove ??= new(this, UiEventType.TouchMove);
+    public UiEventListener OnTouchMove => Listener(UiEventType.TouchMove);
 
-    public UiEventListener OnTouchEnd => _onTouchEnd ??= new(this, UiEventType.TouchEnd);
+    public UiEventListener OnTouchEnd => Listener(UiEventType.TouchEnd);
 
-    public UiEventListener OnDragStart => _onDragStart ??= new(this, UiEventType.DragStart);
+    public UiEventListener OnDragStart => Listener(UiEventType.DragStart);
 
-    public UiEventListener OnDragMove => _onDragMove ??= new(this, UiEventType.DragMove);
+    public UiEventListener OnDragMove => Listener(UiEventType.DragMove);
 
-    public UiEventListener OnDragEnd => _onDragEnd ??= new(this, UiEventType.DragEnd);
+    public UiEventListener OnDragEnd => Listener(UiEventType.DragEnd);
 
     /// <summary>A drag agent let go over this object (or a child without its own drop listener).</summary>
-    public UiEventListener OnDrop => _onDrop ??= new(this, UiEventType.Drop);
+    public UiEventListener OnDrop => Listener(UiEventType.Drop);
 
-    public UiEventListener OnAddedToStage => _onAdded ??= new(this, UiEventType.AddedToStage);
+    public UiEventListener OnAddedToStage => Listener(UiEventType.AddedToStage);
 
-    public UiEventListener OnRemovedFromStage => _onRemoved ??= new(this, UiEventType.RemovedFromStage);
+    public UiEventListener OnRemovedFromStage => Listener(UiEventType.RemovedFromStage);
 
     internal List<UiGear>? Gears { get; set; }
 
@@ -505,18 +499,17 @@ public class UiObject
 
     internal UiEventListener? GetListener(UiEventType type) => type switch
     {
-        UiEventType.Click => _onClick,
-        UiEventType.TouchBegin => _onTouchBegin,
-        UiEventType.TouchMove => _onTouchMove,
-        UiEventType.TouchEnd => _onTouchEnd,
-        UiEventType.DragStart => _onDragStart,
-        UiEventType.DragMove => _onDragMove,
-        UiEventType.DragEnd => _onDragEnd,
-        UiEventType.Drop => _onDrop,
-        UiEventType.AddedToStage => _onAdded,
-        UiEventType.RemovedFromStage => _onRemoved,
+        UiEventType.Click or UiEventType.TouchBegin or UiEventType.TouchMove or UiEventType.TouchEnd or UiEventType.DragStart
+            or UiEventType.DragMove or UiEventType.DragEnd or UiEventType.Drop or UiEventType.AddedToStage or UiEventType.RemovedFromStage
+            => _listeners?[(int)type],
         _ => GetOwnListener(type),
     };
+
+    private UiEventListener Listener(UiEventType type)
+    {
+        var table = _listeners ??= new UiEventListener?[(int)UiEventType.RemovedFromStage + 1];
+        return table[(int)type] ??= new(this, type);
+    }
 
     internal virtual UiEventListener? GetOwnListener(UiEventType type) => null;
 
@@ -535,7 +528,7 @@ public class UiObject
         {
             OnLeaveStage();
         }
-        var listener = on ? _onAdded : _onRemoved;
+        var listener = _listeners?[(int)(on ? UiEventType.AddedToStage : UiEventType.RemovedFromStage)];
         if (listener != null && listener.HasHandlers)
         {
             Stage.Current?.Dispatch(this, listener);

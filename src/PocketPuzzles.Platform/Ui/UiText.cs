@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using PocketPuzzles.Platform.Graphics;
 using PocketPuzzles.Platform.Text;
@@ -312,7 +313,10 @@ public class UiText : UiObject, ITextHolder, IColorHolder
         {
             if (!_grayTexture.IsValid)
             {
-                _grayTexture = ctx.Device.CreateTexture(img.PixelWidth, img.PixelHeight, ToGray(img.PixelSpan));
+                var grayPixels = ArrayPool<byte>.Shared.Rent(img.PixelLength);
+                ToGray(img.PixelSpan, grayPixels);
+                _grayTexture = ctx.Device.CreateTexture(img.PixelWidth, img.PixelHeight, grayPixels.AsSpan(0, img.PixelLength));
+                ArrayPool<byte>.Shared.Return(grayPixels);
             }
             texture = _grayTexture;
         }
@@ -384,7 +388,7 @@ public class UiText : UiObject, ITextHolder, IColorHolder
             _grayTexture = default;
         }
         // The previous image is already on the texture, so the new text may be drawn into it.
-        var img = r.Render(_text, EffectiveStyle(_shrink), WrapWidth, ctx.PixelScale, IsRich, Image);
+        var img = r.Render(_text, EffectiveStyle(_shrink), WrapWidth, ctx.PixelScale, IsRich, Image ?? new TextImage { PooledPixels = true });
         RenderCount++;
         Image = img;
         if (img.PixelWidth <= 0 || img.PixelHeight <= 0 || img.Pixels.Length < img.PixelLength)
@@ -408,9 +412,9 @@ public class UiText : UiObject, ITextHolder, IColorHolder
         Rasterised(img);
     }
 
-    internal static byte[] ToGray(ReadOnlySpan<byte> rgba)
+    /// <summary>The grey copy of premultiplied RGBA pixels into <paramref name="g"/>, which is at least as long.</summary>
+    internal static void ToGray(ReadOnlySpan<byte> rgba, Span<byte> g)
     {
-        var g = new byte[rgba.Length];
         for (var i = 0; i + 3 < rgba.Length; i += 4)
         {
             var l = (byte)(((rgba[i] * 77) + (rgba[i + 1] * 150) + (rgba[i + 2] * 29)) >> 8);
@@ -419,7 +423,6 @@ public class UiText : UiObject, ITextHolder, IColorHolder
             g[i + 2] = l;
             g[i + 3] = rgba[i + 3];
         }
-        return g;
     }
 
     protected override void ReleaseResources()
@@ -433,6 +436,8 @@ public class UiText : UiObject, ITextHolder, IColorHolder
         _texture = default;
         _grayTexture = default;
         _dirty = true;
+        // The pixels are on the texture that just went; the buffer serves the next text.
+        Image?.ReturnPixels();
         Image = null;
     }
 }

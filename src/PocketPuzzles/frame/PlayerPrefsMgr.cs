@@ -25,6 +25,10 @@ public sealed class PlayerPrefsMgr : Component
     private static readonly HashSet<DataKeyInt> PendingInt = [];
     private static readonly HashSet<DataKeyString> PendingString = [];
 
+    // Values built only when asked for or when the writes go out: a list saved at every change
+    // (the tasks, reported several times a move) is turned into text once per flush, not each time.
+    private static readonly Dictionary<string, Func<string>> Later = new(StringComparer.Ordinal);
+
     /// <summary>A new process starts with empty caches.</summary>
     public override void Awake()
     {
@@ -35,6 +39,7 @@ public sealed class PlayerPrefsMgr : Component
         _PoolKeyString.Clear();
         PendingInt.Clear();
         PendingString.Clear();
+        Later.Clear();
     }
 
     public static int GetInt(string key, int defultInt)
@@ -68,6 +73,10 @@ public sealed class PlayerPrefsMgr : Component
 
     public static string GetString(string key)
     {
+        if (Later.Remove(key, out var build))
+        {
+            SetString(key, build());
+        }
         if (!_CacheString.TryGetValue(key, out var entry))
         {
             Engine.Store.TryGetString(key, out var stored);
@@ -79,6 +88,16 @@ public sealed class PlayerPrefsMgr : Component
 
     public static void SetString(string key, string value, bool _RightNowChange = false)
     {
+        Later.Remove(key);
+        SetCached(key, value);
+        if (_RightNowChange)
+        {
+            time = 0;
+        }
+    }
+
+    private static void SetCached(string key, string value)
+    {
         if (!_CacheString.TryGetValue(key, out var entry))
         {
             entry = new DataKeyString { key = key };
@@ -89,15 +108,18 @@ public sealed class PlayerPrefsMgr : Component
         {
             _PoolKeyString.Add(entry);
         }
-        if (_RightNowChange)
-        {
-            time = 0;
-        }
     }
+
+    /// <summary>
+    /// As <see cref="SetString"/> with the text <paramref name="build"/> gives, built at the next
+    /// flush or read of the key, once however many times it was set before.
+    /// </summary>
+    public static void SetStringLater(string key, Func<string> build) => Later[key] = build;
 
     /// <summary>Deletes a string key from the store at once and from the cache.</summary>
     public static void DeleteKey(string key)
     {
+        Later.Remove(key);
         Engine.Store.DeleteKey(key);
         if (_CacheString.Remove(key, out var entry) && PendingString.Remove(entry))
         {
@@ -122,6 +144,14 @@ public sealed class PlayerPrefsMgr : Component
 
     public static void Flush()
     {
+        if (Later.Count > 0)
+        {
+            foreach (var (key, build) in Later)
+            {
+                SetCached(key, build());
+            }
+            Later.Clear();
+        }
         var store = Engine.Store;
         for (var i = 0; i < _PoolKeyInt.Count; i++)
         {

@@ -20,6 +20,8 @@ public sealed class TaskDataMgr
 
     private readonly List<TaskData> _heldTips = [];
 
+    private Func<string>? _save;
+
     /// <summary>
     /// Today as a day key (year × 1000 + day of the year), the stamp a task keeps in <c>_Time</c>. A
     /// stamp of older saves, the day of the year alone, never equals one and reads as "not today".
@@ -123,7 +125,7 @@ public sealed class TaskDataMgr
     {
         if (_IsNeedSave)
         {
-            PlayerPrefsMgr.SetString(StoreKey, PlainJson.ToJson(new Serialization<TaskData>(_Data)));
+            PlayerPrefsMgr.SetStringLater(StoreKey, _save ??= () => PlainJson.ToJson(new Serialization<TaskData>(_Data)));
             _IsNeedSave = false;
         }
         var today = _Today;

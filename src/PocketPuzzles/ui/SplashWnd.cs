@@ -1,13 +1,23 @@
 namespace PocketPuzzles;
 
 /// <summary>
-/// The splash: plays its opening, then, once the tables are ready, builds the managers, opens the
-/// first screen and closes itself in the same tick.
+/// The splash: plays its opening while the window packages of the first screens are built one a
+/// frame, then, once the tables are ready, builds the managers, opens the first screen and closes
+/// itself in the same tick.
 /// </summary>
 public sealed class SplashWnd : UIBase
 {
+    /// <summary>
+    /// Packages built under the splash, so that the first opening of the menu and of each game, and
+    /// the achievement banner that can open in the middle of a game, do not stop the window to draw
+    /// their pictures (the theme background chosen is added at the end).
+    /// </summary>
+    public static readonly string[] Preloaded =
+        ["UtilsPkg", "Dice", "Gifts", "Guide", "Els1010", "WaterSort", "NiePaopao", "Lighting", "FidgetSpinner", TaskWnd.Package];
+
     public bool _CanClose;
     private bool _handedOn;
+    private int _preloaded;
 
     public override string _PkgName => "SplashWnd";
 
@@ -32,7 +42,7 @@ public sealed class SplashWnd : UIBase
 
     public override void OnUpdate(int tick)
     {
-        if (_handedOn || !_CanClose || Msg.Send(MsgID.GetTableStatus)?._B != true)
+        if (_handedOn || !Preload() || !_CanClose || Msg.Send(MsgID.GetTableStatus)?._B != true)
         {
             return;
         }
@@ -42,6 +52,25 @@ public sealed class SplashWnd : UIBase
         {
             Close();
         }
+    }
+
+    /// <summary>Builds the next package of <see cref="Preloaded"/>, one a frame; true once all are built.</summary>
+    private bool Preload()
+    {
+        var packages = CurrentStage?.Packages;
+        if (packages == null || _preloaded > Preloaded.Length)
+        {
+            return true;
+        }
+        if (_preloaded == 0)
+        {
+            // The games' recipes are otherwise registered with their managers, after the splash.
+            GameRecipes.RegisterAll();
+        }
+        var name = _preloaded < Preloaded.Length ? Preloaded[_preloaded] : "YX_ground" + ThemeBackground().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        packages.AddPackage("UI/" + name);
+        _preloaded++;
+        return false;
     }
 
     /// <summary>Builds the main list of managers and opens the first screen: the dice game with its guide on the very first start, the menu ever after.</summary>

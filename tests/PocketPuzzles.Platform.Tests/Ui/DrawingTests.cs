@@ -186,4 +186,31 @@ public sealed class DrawingTests
             Assert.NotNull(img.Item!.GraySprite);
         }
     }
+
+    [Fact]
+    public void Only_the_pictures_drawn_grey_get_a_grey_look_each_drawn_once()
+    {
+        using var f = new UiFixture();
+        f.Load("""
+        {
+          "name": "Test", "id": "tg",
+          "pictures": [
+            { "name": "a", "recipe": "rect", "size": [10, 10], "args": { "color": "#FF0000" } },
+            { "name": "b", "recipe": "rect", "size": [10, 10], "args": { "color": "#00FF00" } },
+            { "name": "c", "recipe": "rect", "size": [10, 10], "args": { "color": "#0000FF" } },
+            { "name": "d", "recipe": "rect", "size": [10, 10], "args": { "color": "#FFFF00" } }
+          ]
+        }
+        """);
+        var pictures = f.Factory.PicturesDrawn;
+        var a = f.Stage.Packages.GetItem("Test", "a")!;
+        var b = f.Stage.Packages.GetItem("Test", "b")!;
+        var greyA = a.GraySprite;
+        Assert.NotNull(greyA);
+        Assert.NotEqual(a.Sprite, greyA);
+        Assert.Equal(pictures + 1, f.Factory.PicturesDrawn);
+        Assert.Equal(greyA, a.GraySprite);
+        Assert.NotNull(b.GraySprite);
+        Assert.Equal(pictures + 2, f.Factory.PicturesDrawn);
+    }
 }

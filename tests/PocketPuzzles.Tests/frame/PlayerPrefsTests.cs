@@ -47,6 +47,50 @@ public class PlayerPrefsTests
     }
 
     [Fact]
+    public void A_value_set_to_be_built_later_is_built_once_at_the_flush_or_at_a_read_and_a_plain_write_overrides_it()
+    {
+        var (game, store) = Start();
+        using var _ = game;
+        game.RunFrames(1);
+        var builds = 0;
+        var list = 0;
+        string Build()
+        {
+            builds++;
+            return "list" + list;
+        }
+        for (list = 1; list <= 5; list++)
+        {
+            PlayerPrefsMgr.SetStringLater("tasks", Build);
+        }
+        list = 5;
+        Assert.Equal(0, builds);
+        game.RunSeconds(1.1);
+        Assert.Equal(1, builds);
+        Assert.True(store.TryGetString("tasks", out var saved));
+        Assert.Equal("list5", saved);
+
+        // A read before the flush sees the latest list.
+        list = 6;
+        PlayerPrefsMgr.SetStringLater("tasks", Build);
+        Assert.Equal("list6", PlayerPrefsMgr.GetString("tasks"));
+        Assert.Equal(2, builds);
+
+        // The last write wins, whichever way it came.
+        PlayerPrefsMgr.SetStringLater("tasks", Build);
+        PlayerPrefsMgr.SetString("tasks", "cleared");
+        game.RunSeconds(1.1);
+        Assert.Equal(2, builds);
+        Assert.True(store.TryGetString("tasks", out saved));
+        Assert.Equal("cleared", saved);
+        PlayerPrefsMgr.SetStringLater("tasks", Build);
+        PlayerPrefsMgr.DeleteKey("tasks");
+        game.RunSeconds(1.1);
+        Assert.False(store.HasKey("tasks"));
+        Assert.Equal(2, builds);
+    }
+
+    [Fact]
     public void The_first_default_read_is_cached_until_the_key_is_written()
     {
         var (game, _) = Start();

@@ -213,4 +213,27 @@ public class SplashTests
             MgrSlots.MainList[27] = dice;
         }
     }
+
+    [Fact]
+    public void The_splash_builds_the_packages_of_the_first_screens_with_every_game_recipe_and_their_first_openings_build_none()
+    {
+        using var game = new GameHarness(adverts: false);
+        game.RunUntilManagers();
+        var packages = Stage.Current!.Packages;
+        // The first screen opens in the frame the managers are made: all was built under the splash.
+        foreach (var name in SplashWnd.Preloaded)
+        {
+            Assert.Equal(1, packages.GetByName(name)?.PictureBuilds);
+        }
+        Assert.DoesNotContain(game.Log.Recent, e => e.Text.Contains("no recipe", StringComparison.Ordinal));
+
+        var builds = packages.Loaded.Sum(p => p.PictureBuilds);
+        Msg.Send(MsgID.OpenDiceWnd);
+        game.RunSeconds(1);
+        Msg.Send(MsgID.Start1010AddOne);
+        game.RunSeconds(1);
+        Msg.Send(MsgID.OpenWaterSort);
+        game.RunSeconds(1);
+        Assert.Equal(builds, packages.Loaded.Sum(p => p.PictureBuilds));
+    }
 }

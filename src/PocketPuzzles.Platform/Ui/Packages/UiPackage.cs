@@ -10,8 +10,11 @@ public sealed class UiPackage
     private readonly Dictionary<string, PackageItem> _byId = new(StringComparer.Ordinal);
     private readonly List<PackageItem> _items = [];
     private PictureSheet? _sheet;
-    private PictureSheet? _graySheet;
-    private bool _grayTried;
+
+    // Grey looks are drawn one picture at a time, when a picture is first drawn grey: a package
+    // of two hundred pictures with two disabled buttons draws two, not two hundred.
+    private readonly List<PictureSheet> _graySheets = [];
+    private readonly Dictionary<PackageItem, Sprite?> _gray = [];
 
     internal UiPackage(string name, string id, string path)
     {
@@ -89,9 +92,12 @@ public sealed class UiPackage
     {
         _sheet?.Release(device);
         _sheet = null;
-        _graySheet?.Release(device);
-        _graySheet = null;
-        _grayTried = false;
+        foreach (var sheet in _graySheets)
+        {
+            sheet.Release(device);
+        }
+        _graySheets.Clear();
+        _gray.Clear();
         for (var i = 0; i < _items.Count; i++)
         {
             _items[i].Sprite = null;
@@ -100,29 +106,27 @@ public sealed class UiPackage
 
     internal Sprite? GetGray(PackageItem item)
     {
-        if (!_grayTried)
+        if (item.Request == null)
         {
-            _grayTried = true;
-            Owner?.BuildGray(this);
+            return null;
         }
-        return _graySheet != null && item.Request != null && _graySheet.TryGet(item.Request.Key, out var s) ? s : null;
+        if (!_gray.TryGetValue(item, out var sprite))
+        {
+            var sheet = Owner?.BuildGray(item.Request);
+            if (sheet != null)
+            {
+                _graySheets.Add(sheet);
+                sprite = sheet.TryGet(item.Request.Key, out var s) ? s : null;
+            }
+            _gray[item] = sprite;
+        }
+        return sprite;
     }
 
-    internal void BuildGray(IPictureFactory factory, float pixelScale, IRenderDevice device)
+    internal static PictureSheet BuildGray(PictureRequest request, IPictureFactory factory, float pixelScale, IRenderDevice device)
     {
-        var requests = new List<PictureRequest>();
-        for (var i = 0; i < _items.Count; i++)
-        {
-            if (_items[i].Request is { } r)
-            {
-                var args = new Dictionary<string, string>(r.Args, StringComparer.Ordinal) { [PictureArgs.Grayscale] = "true" };
-                requests.Add(r with { Args = args });
-            }
-        }
-        if (requests.Count > 0)
-        {
-            _graySheet = factory.Build(requests, pixelScale, device);
-        }
+        var args = new Dictionary<string, string>(request.Args, StringComparer.Ordinal) { [PictureArgs.Grayscale] = "true" };
+        return factory.Build([request with { Args = args }], pixelScale, device);
     }
 
     public override string ToString() => "package " + Name + " (" + Id + ")";

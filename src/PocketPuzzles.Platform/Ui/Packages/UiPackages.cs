@@ -228,7 +228,7 @@ public sealed class UiPackages
         _packages.Clear();
     }
 
-    internal void BuildGray(UiPackage pkg) => pkg.BuildGray(_stage.Pictures, _stage.ScaleFactor, _stage.Device);
+    internal PictureSheet BuildGray(PictureRequest request) => UiPackage.BuildGray(request, _stage.Pictures, _stage.ScaleFactor, _stage.Device);
 
     internal void Log(LogLevel level, string text)
     {

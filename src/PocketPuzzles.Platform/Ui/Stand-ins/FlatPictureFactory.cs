@@ -18,9 +18,13 @@ public sealed class FlatPictureFactory : IPictureFactory
     /// <summary>Calls of <see cref="Build"/> (tests count them).</summary>
     public int BuildCalls { get; private set; }
 
+    /// <summary>Pictures drawn over all calls (tests count them).</summary>
+    public int PicturesDrawn { get; private set; }
+
     public PictureSheet Build(IReadOnlyList<PictureRequest> requests, float pixelScale, IRenderDevice device)
     {
         BuildCalls++;
+        PicturesDrawn += requests.Count;
         var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
         var textures = new List<TextureId>();
         var scale = pixelScale <= 0 ? 1f : pixelScale;
