@@ -15,7 +15,7 @@ public sealed class MetaHarness : IDisposable
 
     private readonly Func<DateTime> _savedNow = TimeUtils.Now;
 
-    public MetaHarness(DateTime today, IKeyValueStore? store = null, bool claimDailyGift = true, bool pictures = false, bool firstStart = false, bool shots = true)
+    public MetaHarness(DateTime today, IKeyValueStore? store = null, bool claimDailyGift = true, bool pictures = false, bool firstStart = false, bool shots = true, bool adverts = true)
     {
         Today = today;
         TimeUtils.Now = () => Today;
@@ -25,7 +25,7 @@ public sealed class MetaHarness : IDisposable
         {
             Store.SetInt(Dice.DailyGiftMgr.OldIndexKey, (today.Year * 10000) + today.DayOfYear);
         }
-        Game = new GameHarness(Store, pictures: pictures || (shots && ShotDir != null));
+        Game = new GameHarness(Store, pictures: pictures || (shots && ShotDir != null), adverts: adverts);
         Game.RunUntilManagers();
         Game.RunSeconds(3);
     }
