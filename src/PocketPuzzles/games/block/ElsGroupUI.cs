@@ -262,7 +262,7 @@ public sealed class ElsGroupUI : IElsShape
             if ((Msg.Send(MsgID.GetCoin)?._I ?? 0) >= ElsParams._PushDCoin)
             {
                 var from = _Solt;
-                _wnd.SwitchBtm(this);
+                Msg.Send(MsgID.SwitchBtm, this);
                 Msg.Send(MsgID.SwitchButtom, from, 3);
                 Msg.Send(MsgID.RefashButtom, -1);
                 Msg.Send(MsgID.Refash1010Group);
