@@ -329,6 +329,7 @@ public sealed class LocalGameService
     /// <summary>Delivers the answers that are due; call once a frame with the real frame time.</summary>
     public void Tick(float deltaTime)
     {
+        Dialog?.Edit(Engine.Input);
         for (var i = 0; i < _pending.Count; i++)
         {
             _pending[i].Remaining -= deltaTime;

@@ -5,7 +5,8 @@ using PocketPuzzles.Platform.Core.Input;
 namespace PocketPuzzles;
 
 /// <summary>
-/// Escape as desktop players expect: it closes the shell dialog on top (the pause window closing
+/// Escape as desktop players expect: it cancels the game service's sign-in or closes its screen,
+/// closes the shell dialog on top (the pause window closing
 /// resumes its game), or presses the close button of the popup on top, and otherwise pauses the
 /// game being played, which does nothing when none is.
 /// </summary>
@@ -15,6 +16,13 @@ public sealed class ShellKeys : Component
     {
         if (!Engine.Input.WasKeyPressed(Key.Escape))
         {
+            return;
+        }
+        // The game service's sign-in and screens lie over every window: Escape answers them first.
+        if (GoogleSDK.Current is { } service && (service.Dialog is { IsOpen: true } || service.Screen is { IsOpen: true }))
+        {
+            service.Dialog?.Cancel();
+            service.CloseScreen();
             return;
         }
         var top = UIRoot.GetLast() as UIBase;

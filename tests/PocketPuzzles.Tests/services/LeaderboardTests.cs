@@ -39,12 +39,12 @@ public class LeaderboardTests
         using var game = Start();
         SignOut(game);
 
-        // Signed out: the dialog asks first; cancelled, nothing opens.
+        // Signed out: the dialog asks first; cancelled by Escape, nothing opens.
         Assert.Equal(1, Msg.Send(MsgID.OpenSourcePhb)!._I);
         game.RunFrames(2);
         Assert.True(Service.Dialog?.IsOpen);
         Assert.Null(Service.Screen);
-        Service.Dialog!.Cancel();
+        game.Backend.Key(PocketPuzzles.Platform.Core.Input.Key.Escape);
         game.RunSeconds(1);
         Assert.Null(Service.Dialog);
         Assert.Null(Service.Screen);
@@ -67,6 +67,30 @@ public class LeaderboardTests
         Assert.Null(Service.Dialog);
         Assert.NotNull(Service.Screen);
         Assert.Equal(5, Service.Leaderboards.Count);
+    }
+
+    [Fact]
+    public void The_player_types_a_display_name_in_the_sign_in_window()
+    {
+        using var game = Start();
+        SignOut(game);
+        Msg.Send(MsgID.OpenSourcePhb);
+        game.RunFrames(2);
+        var dialog = Service.Dialog!;
+        Assert.Equal("Player", dialog.Name);
+        // The first letter typed replaces the default name; Backspace takes the last one off.
+        game.Backend.Type("Adaq");
+        game.RunFrames(1);
+        game.Backend.Key(PocketPuzzles.Platform.Core.Input.Key.Back);
+        game.RunFrames(1);
+        Assert.Equal("Ada", dialog.Name);
+        Assert.Equal("Ada", dialog.NameText.Text);
+        var signIn = dialog.Root.GetChildByPath("card.signIn")!;
+        var at = signIn.LocalToScreen(signIn.Size * 0.5f);
+        game.Tap(at.X, at.Y);
+        Assert.Equal("Ada", Service.PlayerName);
+        Msg.Send(MsgStringLong.Get(MsgID.ReportScore, PhbMrg.BlockLeaderboardId, 700));
+        Assert.Equal("Ada", Service.Results(PhbMrg.BlockLeaderboardId)[0].PlayerName);
     }
 
     [Fact]
