@@ -40,6 +40,9 @@ public interface IBackend : IDisposable
     /// <summary>Shakes the window briefly: the desktop's way of showing a vibration.</summary>
     void Shake(int milliseconds, float strength);
 
+    /// <summary>The text typed on the keyboard since the last call (a name being entered); empty without a keyboard.</summary>
+    string TakeTypedText() => string.Empty;
+
     string? GetClipboard();
 
     void SetClipboard(string text);

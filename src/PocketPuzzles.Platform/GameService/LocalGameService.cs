@@ -36,7 +36,8 @@ public sealed class LocalGameService
     /// <summary>Pop-ups of the service show at the top of the screen once set.</summary>
     public bool PopupsAtTop { get; set; }
 
-    public string PlayerName => IsAuthenticated ? StoredName : string.Empty;
+    /// <summary>The display name while signed in: the one the player chose, the default name until then.</summary>
+    public string PlayerName => IsAuthenticated ? DisplayName : string.Empty;
 
     public string PlayerId => IsAuthenticated ? StoredId : string.Empty;
 
@@ -53,10 +54,15 @@ public sealed class LocalGameService
 
     public IReadOnlyList<AchievementState> Achievements => _achievements;
 
-    /// <summary>True once the player signed in on this computer and did not sign out since.</summary>
-    public bool HasSignedInBefore => StoredName.Length > 0 && GetInt("signedOut") == 0;
+    /// <summary>
+    /// The desktop's account is the person at it: the silent sign-in succeeds for them unless they
+    /// signed out here, as a phone's signed-in player is signed in at every start.
+    /// </summary>
+    public bool SignedOutByPlayer => GetInt("signedOut") != 0;
 
-    private string StoredName => _store.TryGetString(KeyPrefix + "player", out var v) ? v : string.Empty;
+    private string StoredName => _store.TryGetString(KeyPrefix + "player", out var v) ? v.Trim() : string.Empty;
+
+    private string DisplayName => StoredName.Length > 0 ? StoredName : Texts.DefaultPlayer;
 
     private string StoredId
     {
@@ -107,7 +113,7 @@ public sealed class LocalGameService
     }
 
     /// <summary>
-    /// Signs the player in. Silent: succeeds when the player signed in here before. Interactive: the
+    /// Signs the player in. Silent: succeeds unless the player signed out here. Interactive: the
     /// sign-in dialog asks; a cancel answers false. Already signed in answers true.
     /// </summary>
     public void Authenticate(bool silent, Action<bool> done)
@@ -121,7 +127,7 @@ public sealed class LocalGameService
         {
             Later(() =>
             {
-                IsAuthenticated = HasSignedInBefore;
+                IsAuthenticated = !SignedOutByPlayer;
                 done(IsAuthenticated);
             });
             return;
@@ -142,7 +148,11 @@ public sealed class LocalGameService
 
     internal void CompleteSignIn(string name)
     {
-        _store.SetString(KeyPrefix + "player", name);
+        name = name.Trim();
+        if (name.Length > 0)
+        {
+            _store.SetString(KeyPrefix + "player", name);
+        }
         _store.SetInt(KeyPrefix + "signedOut", 0);
         _ = StoredId;
         IsAuthenticated = true;
@@ -217,7 +227,7 @@ public sealed class LocalGameService
             {
                 continue;
             }
-            list.Add(new ScoreEntry(StoredId, StoredName, list.Count + 1, score, day));
+            list.Add(new ScoreEntry(StoredId, DisplayName, list.Count + 1, score, day));
         }
         return list;
     }
@@ -290,7 +300,7 @@ public sealed class LocalGameService
         {
             if (id == StoredId)
             {
-                found.Add((id, StoredName));
+                found.Add((id, DisplayName));
             }
         }
         Later(() => done(found));
@@ -319,6 +329,7 @@ public sealed class LocalGameService
     /// <summary>Delivers the answers that are due; call once a frame with the real frame time.</summary>
     public void Tick(float deltaTime)
     {
+        Dialog?.Edit(Engine.Input);
         for (var i = 0; i < _pending.Count; i++)
         {
             _pending[i].Remaining -= deltaTime;
@@ -336,21 +347,8 @@ public sealed class LocalGameService
         }
     }
 
-    internal string SuggestedName()
-    {
-        var name = StoredName;
-        if (name.Length == 0)
-        {
-            name = Environment.UserName;
-        }
-        name = name.Trim();
-        if (name.Length == 0 || name == "root")
-        {
-            return Texts.DefaultPlayer;
-        }
-        name = char.ToUpperInvariant(name[0]) + name[1..];
-        return name.Length > 20 ? name[..20] : name;
-    }
+    /// <summary>The name the sign-in window starts from: the one chosen before, the default name until then.</summary>
+    internal string SuggestedName() => DisplayName;
 
     private bool Show(Func<LocalGameService, ServiceScreen> make)
     {

@@ -128,6 +128,11 @@ public sealed class EngineHost : IDisposable
         _frameInput.Clear();
         var signals = default(BackendSignals);
         var step = Backend.BeginFrame(_frameInput, ref signals);
+        var typed = Backend.TakeTypedText();
+        if (_replay == null && typed.Length > 0)
+        {
+            Input.Type(typed);
+        }
         if (_replay != null)
         {
             // The recording, not the machine, says what happened in this frame.

@@ -31,6 +31,12 @@ public static class Msg
 
     public static IMsgRst? Send(MsgID id, int _type, int value, bool isAdd) => Send(MsgTaskType.Get(id, _type, value, isAdd));
 
+    public static IMsgRst? Send(MsgID id, TaskData _Task) => Send(MsgTaskData.Get(id, _Task));
+
+    public static IMsgRst? Send(MsgID id, int value1, int value2, Vector2 target, Platform.Ui.UiObject? ui) => Send(MsgGuide.Get(id, value1, value2, target, ui));
+
+    public static IMsgRst? Send(MsgID id, ElsGroupUI _UI) => Send(Msg1010GroupUI.Get(id, _UI));
+
     public static IMsgRst? Send(IMsg msg) => MessageCenter.SendMessage(msg, true);
 
     public static void ShowVideo(Action<bool>? cb) => Send(MsgCallBackBool.Get(MsgID.ShowVideo, cb));

@@ -158,7 +158,7 @@ public sealed class GoogleSDK : UserSDK
     /// <summary>The five boards and eleven achievements with their titles in the player's language (again after a language change).</summary>
     private void Define()
     {
-        var ids = PhbMrg.LeaderboardIds;
+        var ids = LeaderboardIds.All;
         var titles = PhbMrg.LeaderboardTitles;
         for (var i = 0; i < ids.Length; i++)
         {

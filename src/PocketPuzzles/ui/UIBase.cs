@@ -173,6 +173,11 @@ public abstract class UIBase : IUI, IAdsStatus, ITime
         var btn = _CoinBtn!;
         btn.OnClick.Add(_ => OpenShop());
         btn.Title = Msg.GetCoins().ToString(CultureInfo.InvariantCulture);
+        if (_wnd?.GetChild("shade") != null && btn.GetChild("bg") is { } bg)
+        {
+            // Over a dimmed game the pill is solid: the header beneath must not show through it.
+            bg.Alpha = 1f;
+        }
         _CoinIcon = btn.GetChild("icon");
         if (_CoinIcon != null && _wnd != null)
         {

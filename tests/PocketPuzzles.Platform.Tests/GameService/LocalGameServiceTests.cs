@@ -106,19 +106,21 @@ public class LocalGameServiceTests
     }
 
     [Fact]
-    public void Silent_sign_in_needs_an_earlier_sign_in_and_no_sign_out_since()
+    public void Silent_sign_in_takes_the_local_player_under_the_default_name_until_they_sign_out()
     {
         var store = new MemoryKeyValueStore();
         var first = new LocalGameService(store);
-        Assert.False(Answer<bool>(first, done => first.Authenticate(true, done)));
-        first.CompleteSignIn("Ada");
+        Assert.True(Answer<bool>(first, done => first.Authenticate(true, done)));
+        Assert.Equal("Player", first.PlayerName);
+        first.SignOut();
+        // Signed out by the player: the next start stays signed out, until they sign in again.
         var second = new LocalGameService(store);
-        Assert.True(Answer<bool>(second, done => second.Authenticate(true, done)));
-        Assert.Equal("Ada", second.PlayerName);
-        second.SignOut();
+        Assert.False(Answer<bool>(second, done => second.Authenticate(true, done)));
+        Assert.Equal(string.Empty, second.PlayerName);
+        second.CompleteSignIn("  Ada ");
         var third = new LocalGameService(store);
-        Assert.False(Answer<bool>(third, done => third.Authenticate(true, done)));
-        Assert.Equal(string.Empty, third.PlayerName);
+        Assert.True(Answer<bool>(third, done => third.Authenticate(true, done)));
+        Assert.Equal("Ada", third.PlayerName);
     }
 
     [Theory]

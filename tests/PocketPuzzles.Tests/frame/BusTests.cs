@@ -47,6 +47,31 @@ public class BusTests
     }
 
     [Fact]
+    public void The_task_guide_and_piece_shortcuts_build_their_records()
+    {
+        NewBus();
+        var seen = new List<string>();
+        var task = new TaskData();
+        var ui = new PocketPuzzles.Platform.Ui.UiComponent();
+        var piece = (ElsGroupUI)System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(typeof(ElsGroupUI));
+        _ = new Handlers("task", seen, MsgID.CompleteTask, m => Note(seen, m is MsgTaskData { _Value: var v } && v == task));
+        _ = new Handlers("guide", seen, MsgID.DiceGuide, m => Note(seen, m is MsgGuide { _Value1: 2, _Value2: 1, _Target.X: 5f, _UI: var u } && u == ui));
+        _ = new Handlers("piece", seen, MsgID.SwitchBtm, m => Note(seen, m is Msg1010GroupUI { _GroupUI: var g } && g == piece));
+
+        Msg.Send(MsgID.CompleteTask, task);
+        Msg.Send(MsgID.DiceGuide, 2, 1, new System.Numerics.Vector2(5, 6), ui);
+        Msg.Send(MsgID.SwitchBtm, piece);
+
+        Assert.Equal(["task", "True", "guide", "True", "piece", "True"], seen);
+    }
+
+    private static IMsgRst? Note(List<string> seen, bool ok)
+    {
+        seen.Add(ok.ToString());
+        return null;
+    }
+
+    [Fact]
     public void The_first_bind_of_an_id_in_a_set_wins()
     {
         NewBus();

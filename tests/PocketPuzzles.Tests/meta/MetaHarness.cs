@@ -15,7 +15,7 @@ public sealed class MetaHarness : IDisposable
 
     private readonly PocketPuzzles.Tests.frame.ClockScope _clock;
 
-    public MetaHarness(DateTime today, IKeyValueStore? store = null, bool claimDailyGift = true, bool pictures = false, bool firstStart = false, bool shots = true, double settleSeconds = 3)
+    public MetaHarness(DateTime today, IKeyValueStore? store = null, bool claimDailyGift = true, bool pictures = false, bool firstStart = false, bool shots = true, double settleSeconds = 3, bool adverts = true)
     {
         _clock = new PocketPuzzles.Tests.frame.ClockScope(today);
         Store = store ?? new MemoryKeyValueStore();
@@ -24,7 +24,7 @@ public sealed class MetaHarness : IDisposable
         {
             Store.SetInt(Dice.DailyGiftMgr.OldIndexKey, (today.Year * 10000) + today.DayOfYear);
         }
-        Game = new GameHarness(Store, pictures: pictures || (shots && ShotDir != null));
+        Game = new GameHarness(Store, pictures: pictures || (shots && ShotDir != null), adverts: adverts);
         Game.RunUntilManagers();
         Game.RunSeconds(settleSeconds);
     }

@@ -54,4 +54,55 @@ public class VideoRewardTests
         Assert.Equal(20261210, ChallengeData._KeyID);
         Assert.False(wnd._Exist);
     }
+
+    /// <summary>The line over a video button promises what the button says and the video pays.</summary>
+    private static void AssertPromise(string line, string button, int times)
+    {
+        Assert.EndsWith("x" + times, button, StringComparison.Ordinal);
+        Assert.Contains(times == 3 ? "triple" : "double", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_timed_gift_promises_three_times_the_coins_and_a_watched_video_pays_them()
+    {
+        // Ten minutes of frames: no pictures, even when screenshots are asked for.
+        using var h = new MetaHarness(new DateTime(2026, 12, 23), shots: false);
+        var menu = (Dice.MenuWnd)MetaHarness.TopWindow!;
+        TimeGiftMgr.Restart();
+        while (!TimeGiftMgr.HasGet())
+        {
+            // A touch off the screen now and then keeps the idle screen away.
+            h.Game.Backend.TouchBegin(-5, -5);
+            h.Game.RunFrames(1);
+            h.Game.Backend.TouchEnd(-5, -5);
+            h.RunSeconds(20);
+        }
+        h.RunSeconds(1.2);
+        h.TapChild(menu._OnlineGift!, 0.5);
+        var wnd = (FreeGiftTimeWnd)MetaHarness.TopWindow!;
+        RunUntil(h, () => wnd._LookAds!.Enabled, 10);
+        AssertPromise(wnd._Desc!.Text, wnd._LookAds!.TitleObject!.Text, 3);
+        var coins = Msg.GetCoins();
+        h.TapChild(wnd._LookAds, 0.3);
+        WatchAdvert(h);
+        h.RunSeconds(3);
+        Assert.Equal(coins + (3 * TimeGiftMgr._Coins), Msg.GetCoins());
+    }
+
+    [Fact]
+    public void The_free_gift_promises_twice_the_prize_and_a_watched_video_pays_it()
+    {
+        using var h = new MetaHarness(new DateTime(2026, 12, 23));
+        Msg.Send(MsgID.OpenFreeGift, 0, 0, () => { });
+        h.RunSeconds(4);
+        var wnd = (FreeGiftWnd)MetaHarness.TopWindow!;
+        h.TapChild(wnd._Boxes[0]!, 2.5);
+        RunUntil(h, () => wnd._LookAdsBtn!.Enabled && wnd._LookAdsBtn.Touchable, 10);
+        AssertPromise(wnd._DescLab2!.Text, wnd._LookAdsBtn!.TitleObject!.Text, 2);
+        var coins = Msg.GetCoins();
+        h.TapChild(wnd._LookAdsBtn, 0.3);
+        WatchAdvert(h);
+        h.RunSeconds(3);
+        Assert.Equal(coins + (2 * wnd.Prize), Msg.GetCoins());
+    }
 }

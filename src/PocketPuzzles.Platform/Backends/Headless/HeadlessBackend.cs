@@ -58,6 +58,22 @@ public sealed class HeadlessBackend : IBackend
 
     public void Inject(InputEvent e) => _queued.Add(e);
 
+    private readonly System.Text.StringBuilder _typed = new();
+
+    /// <summary>Keyboard text for the next frame, as a player typing it.</summary>
+    public void Type(string text) => _typed.Append(text);
+
+    public string TakeTypedText()
+    {
+        if (_typed.Length == 0)
+        {
+            return string.Empty;
+        }
+        var text = _typed.ToString();
+        _typed.Clear();
+        return text;
+    }
+
     public void TouchBegin(float x, float y) => Inject(InputEvent.Touch(InputEventKind.TouchBegin, x, y));
 
     public void TouchMove(float x, float y) => Inject(InputEvent.Touch(InputEventKind.TouchMove, x, y));

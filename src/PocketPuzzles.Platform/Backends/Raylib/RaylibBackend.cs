@@ -282,6 +282,21 @@ public sealed unsafe class RaylibBackend : IBackend
         }
     }
 
+    private readonly System.Text.StringBuilder _typed = new();
+
+    public string TakeTypedText()
+    {
+        _typed.Clear();
+        for (var c = RL.GetCharPressed(); c > 0; c = RL.GetCharPressed())
+        {
+            if (c <= 0x10FFFF && (c < 0xD800 || c > 0xDFFF))
+            {
+                _typed.Append(char.ConvertFromUtf32(c));
+            }
+        }
+        return _typed.Length == 0 ? string.Empty : _typed.ToString();
+    }
+
     private void ReadKeys(List<InputEvent> input)
     {
         // F11 is the window's own: full screen and back, the design letterboxed either way.

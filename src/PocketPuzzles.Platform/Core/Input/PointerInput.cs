@@ -21,6 +21,9 @@ public sealed class PointerInput
 
     public bool MultiTouch { get; set; }
 
+    /// <summary>Characters typed in this frame, in order.</summary>
+    public string TypedText { get; private set; } = string.Empty;
+
     public void AddListener(IInputListener listener) => _listeners.Add(listener);
 
     public void RemoveListener(IInputListener listener) => _listeners.Remove(listener);
@@ -39,7 +42,14 @@ public sealed class PointerInput
         return false;
     }
 
-    internal void BeginFrame() => _frameEvents.Clear();
+    internal void BeginFrame()
+    {
+        _frameEvents.Clear();
+        TypedText = string.Empty;
+    }
+
+    /// <summary>Adds text typed in this frame.</summary>
+    public void Type(string text) => TypedText += text;
 
     /// <summary>Delivers one event; a touch that begins while down is turned into a move (single touch).</summary>
     public void Deliver(InputEvent e)

@@ -63,6 +63,7 @@ public sealed class Els1010 : GameCoreBase
         Bind(MsgID.RefashButtom, OnRefashButtom);
         Bind(MsgID.SwitchButtom, OnSwitchButtom);
         Bind(MsgID.GetDPos, OnGetDPos);
+        Bind(MsgID.SwitchBtm, OnSwitchBtm);
         Bind(MsgID.PlayNoCoin, OnPlayNoCoin);
         Bind(MsgID.OpenNoMoveWnd, OpenNoMove);
         Bind(MsgID.PushD, OnPushD);
@@ -293,6 +294,16 @@ public sealed class Els1010 : GameCoreBase
     {
         var on = msg is MsgVec2B m && _Wnd is { _Exist: true } w && w.GetDPos(m._Vec2, m._B);
         return MsgRstBool.Get(on);
+    }
+
+    /// <summary>The storage move on screen: the piece leaves its slot for the box.</summary>
+    private IMsgRst? OnSwitchBtm(IMsg msg)
+    {
+        if (msg is Msg1010GroupUI { _GroupUI: { } piece } && _Wnd is { _Exist: true } w)
+        {
+            w.SwitchBtm(piece);
+        }
+        return MsgRstInt.One;
     }
 
     private IMsgRst? OnPlayNoCoin(IMsg msg)

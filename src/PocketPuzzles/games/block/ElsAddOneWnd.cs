@@ -493,10 +493,17 @@ public sealed class ElsAddOneWnd : UIBase
         }
     }
 
-    /// <summary>"+bonus" rising over the board.</summary>
+    /// <summary>Room kept between a pop text and the screen's sides.</summary>
+    public const float PopTextMargin = 16f;
+
+    /// <summary>
+    /// "+bonus" rising over the board, on the UI root above the bursts of the cleared cells, centred
+    /// on its point and kept whole on the screen.
+    /// </summary>
     public void ShowPopText(int bonus, Vector2 pos)
     {
-        if (_Wnd == null)
+        var root = Stage.Current?.Root;
+        if (_Wnd == null || root == null)
         {
             return;
         }
@@ -509,12 +516,19 @@ public sealed class ElsAddOneWnd : UIBase
             OutlineColor = new Platform.Graphics.Rgba(150, 60, 20, 255),
             OutlineWidth = 3,
             Touchable = false,
+            SortingOrder = AppParam._CoinTopLayer,
         };
-        _Wnd.AddChild(t);
-        t.SetXY(pos.X - 60, pos.Y - 30);
-        t.TweenMoveY(pos.Y - 150, 0.9f).SetEase(EaseType.QuadOut);
+        root.AddChild(t);
+        var at = root.GlobalToLocal(_Wnd.LocalToGlobal(pos));
+        var x = PopTextX(at.X, t.Width, root.Width);
+        t.SetXY(x, at.Y - (t.Height * 0.5f));
+        t.TweenMoveY(at.Y - 150, 0.9f).SetEase(EaseType.QuadOut);
         t.TweenFade(0f, 0.4f).SetDelay(0.6f).OnComplete(() => Tweens.DelayedCall(0.5f, () => t.Dispose()));
     }
+
+    /// <summary>The left edge of a text of <paramref name="width"/> centred on x, moved inside the screen.</summary>
+    public static float PopTextX(float x, float width, float screenWidth) =>
+        Math.Clamp(x - (width * 0.5f), PopTextMargin, Math.Max(PopTextMargin, screenWidth - PopTextMargin - width));
 
     public override void OnUpdate(int tick)
     {

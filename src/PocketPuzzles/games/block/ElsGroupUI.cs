@@ -10,6 +10,9 @@ namespace PocketPuzzles;
 public sealed class ElsGroupUI : IElsShape
 {
     public const float _SmaillSize = 0.5f;
+
+    /// <summary>The longest side a piece may have while it rests in the storage box, which is smaller than a slot.</summary>
+    public const float _BoxFit = 120f;
     public const float _RunScale = 0.85f;
     public const float SnapDistance = 43f;
 
@@ -97,7 +100,8 @@ public sealed class ElsGroupUI : IElsShape
             }
         }
         unitsSort.Clear();
-        _Root.SetScale(_SmaillSize, _SmaillSize);
+        var rest = RestScale();
+        _Root.SetScale(rest, rest);
         if (isMoveEff)
         {
             _Root.SetXY(xy.X + 800, xy.Y);
@@ -262,7 +266,7 @@ public sealed class ElsGroupUI : IElsShape
             if ((Msg.Send(MsgID.GetCoin)?._I ?? 0) >= ElsParams._PushDCoin)
             {
                 var from = _Solt;
-                _wnd.SwitchBtm(this);
+                Msg.Send(MsgID.SwitchBtm, this);
                 Msg.Send(MsgID.SwitchButtom, from, 3);
                 Msg.Send(MsgID.RefashButtom, -1);
                 Msg.Send(MsgID.Refash1010Group);
@@ -289,7 +293,8 @@ public sealed class ElsGroupUI : IElsShape
     /// <summary>Returns to the rest position at rest scale.</summary>
     public void InitPos(bool endBack)
     {
-        _Root.TweenScale(new Vector2(_SmaillSize, _SmaillSize), 0.1f).SetEase(EaseType.Linear);
+        var rest = RestScale();
+        _Root.TweenScale(new Vector2(rest, rest), 0.1f).SetEase(EaseType.Linear);
         _Root.TweenMove(_StartPos, 0.1f).SetEase(EaseType.Linear).OnComplete(_onReturned);
         for (var i = 0; i < _ContentUnits.Count; i++)
         {
@@ -445,6 +450,27 @@ public sealed class ElsGroupUI : IElsShape
     }
 
     public void SwitchPos(Vector2 xy) => _StartPos = xy;
+
+    /// <summary>The scale at rest: that of the offered slots, or smaller in the storage box so a five-cell piece stays inside it.</summary>
+    public float RestScale()
+    {
+        if (_Solt != 3 || _ContentUnits.Count == 0)
+        {
+            return _SmaillSize;
+        }
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var i = 0; i < _ContentUnits.Count; i++)
+        {
+            if (_ContentUnits[i]._Com is { } com)
+            {
+                min = Vector2.Min(min, com.Position);
+                max = Vector2.Max(max, com.Position);
+            }
+        }
+        var side = Math.Max(max.X - min.X, max.Y - min.Y) + ElsParams._Dis;
+        return side <= 0 ? _SmaillSize : Math.Min(_SmaillSize, _BoxFit / side);
+    }
 
     public bool FitsAnywhere() => ElsPanelUI.FitsAnywhere(_Offset);
 

@@ -32,7 +32,7 @@ public sealed class ElsParams
     }
 
     /// <summary>The leaderboard the block best goes to (a setting).</summary>
-    public static string BlockLeaderboardId => Engine.Settings.Get("leaderboards.block", "block_best");
+    public static string BlockLeaderboardId => LeaderboardIds.Block;
 
     public int _MaxScore { get; private set; }
 

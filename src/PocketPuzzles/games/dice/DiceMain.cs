@@ -100,6 +100,7 @@ public sealed class DiceMain : UIBase
     {
         GlobalData._Start = true;
         GlobalData.GameStatus = GAME_STATUS.NONE;
+        _ScoreUI?.ShowDaily(0);
         if (Msg.Send(MsgInt2Cb.Get(MsgID.OpenMergeTarget, 0, 0, _afterTarget)) == null)
         {
             AfterTarget();
@@ -130,6 +131,10 @@ public sealed class DiceMain : UIBase
         DiceDaily.Start(keyId);
         _Factory?.Refresh(true);
         Msg.Send(MsgID.DiceRefreshSuper);
+        // The day's puzzle says so: its goal over the board and its date in the header.
+        _ScoreUI?.ShowDaily(keyId);
+        Msg.Send(MsgInt2Cb.Get(MsgID.OpenMergeTarget, 0, 0, null));
+        _ScoreUI?.RefreshScore();
     }
 
     public void RefreshScore() => _ScoreUI?.RefreshScore();

@@ -39,6 +39,7 @@ public sealed class DiceMgr : GameCoreBase
     public override IMsgRst? Start(IMsg msg)
     {
         _Main ??= new DiceMain();
+        DiceDaily.Leave();
         _Main.Open();
         return base.Start(msg);
     }

@@ -16,6 +16,7 @@ public sealed class DiceScore
     private int _shown = -1;
     private int _bestShown = -1;
     private int _dailyShown = -1;
+    private int _dayKey;
 
     public DiceScore(UiComponent wnd)
     {
@@ -54,8 +55,33 @@ public sealed class DiceScore
         }
     }
 
+    /// <summary>
+    /// A daily puzzle (its day key) or an ordinary game (0): the puzzle's header reads "Daily
+    /// Challenge" and its date where today's best stands otherwise.
+    /// </summary>
+    public void ShowDaily(int dayKey)
+    {
+        if (dayKey == _dayKey)
+        {
+            return;
+        }
+        _dayKey = dayKey;
+        _dailyShown = -1;
+        ChangeLge();
+        RefrehDailyScore();
+    }
+
     public void RefrehDailyScore()
     {
+        if (_dayKey != 0)
+        {
+            if (_DailyScore != null && _dailyShown != -2)
+            {
+                _dailyShown = -2;
+                _DailyScore.Text = DayText(_dayKey);
+            }
+            return;
+        }
         var daily = GlobalData._DailyScore;
         if (_DailyScore != null && daily != _dailyShown)
         {
@@ -80,7 +106,20 @@ public sealed class DiceScore
         Show((int)_Score);
     }
 
-    public void ChangeLge() => _BestHead?.MTextFormat("今天最高分{0}", ":");
+    public void ChangeLge()
+    {
+        if (_dayKey != 0)
+        {
+            _BestHead?._MText = "每日挑战";
+            return;
+        }
+        _BestHead?.MTextFormat("今天最高分{0}", ":");
+    }
+
+    /// <summary>dd/mm/yyyy, as the calendar writes a day.</summary>
+    public static string DayText(int dayKey) =>
+        (dayKey % 100).ToString("00", CultureInfo.InvariantCulture) + "/" + (dayKey / 100 % 100).ToString("00", CultureInfo.InvariantCulture)
+        + "/" + (dayKey / 10000).ToString(CultureInfo.InvariantCulture);
 
     private void Show(int value)
     {

@@ -26,7 +26,7 @@ public static class GlobalData
     public static readonly int[] _DailyCoins = [60, 75, 100, 80, 100, 100, 120];
 
     /// <summary>Leaderboard the dice best score is reported to.</summary>
-    public static string DiceLeaderboardId = "dice_best";
+    public static string DiceLeaderboardId => LeaderboardIds.Dice;
 
     /// <summary>Set by the guide while it leads the player; ordinary play leaves it false.</summary>
     public static bool _Guiding;

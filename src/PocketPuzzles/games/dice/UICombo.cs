@@ -7,6 +7,9 @@ namespace PocketPuzzles.Dice;
 /// <summary>The "combo ×n" badge at the end of a chain of two or more merges.</summary>
 public sealed class UICombo : IPool
 {
+    /// <summary>The word's size on the board: half its drawn size.</summary>
+    public const float Scale = 0.5f;
+
     private UiComponent? _com;
     private Vector2 _to;
     private readonly Action _shrink;
@@ -46,12 +49,13 @@ public sealed class UICombo : IPool
         {
             type.SelectedIndex = count;
         }
-        var local = DicePopups.Local(position);
+        var half = _com.Width * 0.5f * Scale;
+        var local = DicePopups.Inside(DicePopups.Local(position), half);
         _com.SetXY(local.X, local.Y);
         _com.SetScale(0f, 0f);
         _com.Visible = true;
-        _com.TweenScale(new Vector2(0.5f, 0.5f), 0.5f).SetEase(EaseType.BackOut);
-        _to = local + new Vector2(Engine.Random.Range(-100, 100), -Engine.Random.Range(100, 150));
+        _com.TweenScale(new Vector2(Scale, Scale), 0.5f).SetEase(EaseType.BackOut);
+        _to = DicePopups.Inside(local + new Vector2(Engine.Random.Range(-100, 100), -Engine.Random.Range(100, 150)), half);
         _com.TweenMove(_to, 2f).OnComplete(_shrink);
     }
 

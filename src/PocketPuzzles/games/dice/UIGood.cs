@@ -74,12 +74,13 @@ public sealed class UIGood : IPool
         {
             page.SelectedIndex = (int)type - (int)FONT_COLOR.COOL;
         }
-        var local = DicePopups.Local(position);
+        var half = _com.Width * 0.5f;
+        var local = DicePopups.Inside(DicePopups.Local(position), half);
         _com.SetXY(local.X, local.Y);
         _com.SetScale(0f, 0f);
         _com.Visible = true;
         _com.TweenScale(Vector2.One, 0.5f).SetEase(EaseType.BackOut);
-        var to = local + new Vector2(Engine.Random.Range(-50, 50), -Engine.Random.Range(100, 200));
+        var to = DicePopups.Inside(local + new Vector2(Engine.Random.Range(-50, 50), -Engine.Random.Range(100, 200)), half);
         _com.TweenMove(to, 0.5f).SetEase(EaseType.ExpoOut).OnComplete(_wait);
     }
 

@@ -56,11 +56,4 @@ public static class ToySwitches
         btn.OnChanged.Add(VibrationChanged);
         return btn;
     }
-
-    /// <summary>The leaderboard a toy reports to: a publisher setting with a local default.</summary>
-    public static string LeaderboardId(string setting, string fallback)
-    {
-        var id = PocketPuzzles.Platform.Engine.Settings.Get(setting);
-        return string.IsNullOrWhiteSpace(id) ? fallback : id;
-    }
 }

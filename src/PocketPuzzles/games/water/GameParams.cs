@@ -35,7 +35,7 @@ public static class GameParams
     public static int _WaterRestartNum;
 
     /// <summary>The leaderboard of the level reached.</summary>
-    public static string WaterLeaderboardId = "water_level";
+    public static string WaterLeaderboardId => LeaderboardIds.Water;
 
     public const string _LightKey = "BgLight";
 

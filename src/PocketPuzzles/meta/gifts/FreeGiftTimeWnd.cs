@@ -77,7 +77,7 @@ public sealed class FreeGiftTimeWnd : UIBase, IGiftWindow
         (Find("_CoinLabel") as ITextHolder)?.Text = "+" + TimeGiftMgr._Coins.ToString(CultureInfo.InvariantCulture);
         _LookAds?.TitleObject?.MTextFormat("领取 x{0}", 3);
         _Claim?.TitleObject?._MText = "领取";
-        _Desc?._MText = "观看视频，双倍领取！";
+        _Desc?._MText = "观看视频，三倍领取！";
         _DescLab?.MTextFormat("{0}后可领取", TimeGiftMgr._LastTime);
     }
 

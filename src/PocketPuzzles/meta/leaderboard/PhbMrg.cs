@@ -8,38 +8,24 @@ namespace PocketPuzzles;
 /// </summary>
 public sealed class PhbMrg : MessagerBase, IMgr, ITime
 {
-    /// <summary>The setting names of the five boards, in the order the manager lists them.</summary>
-    public static readonly string[] LeaderboardSettings = ["DiceLeaderboardId", "WaterLeaderboardId", "BlockLeaderboardId", "LightLeaderboardId", "BubbleLeaderboardId"];
-
-    /// <summary>The ids a board has when its setting is empty: the local service knows them.</summary>
-    public static readonly string[] LocalLeaderboardIds = ["dice_best", "water_level", "block_best", "light_score", "bubble_score"];
-
     /// <summary>The boards' titles: the games' names.</summary>
     public static readonly string[] LeaderboardTitles = ["骰子合成", "水排序", "方块融合", "灯开关", "捏泡泡"];
 
-    public PhbDataMgr _DataMgr = new(LeaderboardIds);
+    public PhbDataMgr _DataMgr = new(LeaderboardIds.All);
     public PhbRealTime? _PhbRealTime;
     public PhbWnd? _Wnd;
 
-    public static string DiceLeaderboardId => Id(0);
+    public static string DiceLeaderboardId => LeaderboardIds.Dice;
 
-    public static string WaterLeaderboardId => Id(1);
+    public static string WaterLeaderboardId => LeaderboardIds.Water;
 
-    public static string BlockLeaderboardId => Id(2);
+    public static string BlockLeaderboardId => LeaderboardIds.Block;
 
-    public static string LightLeaderboardId => Id(3);
+    public static string LightLeaderboardId => LeaderboardIds.Light;
 
-    public static string BubbleLeaderboardId => Id(4);
-
-    public static string[] LeaderboardIds => [Id(0), Id(1), Id(2), Id(3), Id(4)];
+    public static string BubbleLeaderboardId => LeaderboardIds.Bubble;
 
     private static UserSDK? Sdk => UserSDKMgr.inst?.UserSDK;
-
-    public static string Id(int index)
-    {
-        var v = Engine.Settings.Get("gameService.leaderboards." + LeaderboardSettings[index]);
-        return v.Length > 0 ? v : LocalLeaderboardIds[index];
-    }
 
     public void InitMgr()
     {

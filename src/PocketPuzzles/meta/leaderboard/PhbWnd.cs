@@ -34,7 +34,7 @@ public sealed class PhbWnd : UIBase
         _ExitBtn?.OnClick.Add(OnCloseBtn);
         _TipsBtn?.OnClick.Add(static _ => Msg.Send(MsgID.OpenHelpWnd));
         base.OnOpen();
-        var ids = PhbMrg.LeaderboardIds;
+        var ids = LeaderboardIds.All;
         if (_List != null)
         {
             _List.NumItems = ids.Length;

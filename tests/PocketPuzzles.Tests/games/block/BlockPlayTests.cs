@@ -16,6 +16,34 @@ public class BlockPlayTests
         }
     }
 
+    private sealed class StorageMoves : MessagerBase
+    {
+        public readonly List<ElsGroupUI?> Pieces = [];
+
+        public StorageMoves()
+        {
+            Bind(MsgID.SwitchBtm, m =>
+            {
+                Pieces.Add((m as Msg1010GroupUI)?._GroupUI);
+                return null;
+            });
+        }
+    }
+
+    [Fact]
+    public void A_piece_dragged_onto_the_box_moves_there_by_the_bus_and_costs_ten_coins()
+    {
+        using var play = new BlockPlay(coins: 25);
+        var moves = new StorageMoves();
+        play.Offer(new Zfx1x5 { _ColorIndex = 2 }, new Zfx2x2(), new Zfx1_1());
+        var piece = play.Wnd.GetGroup(0)!;
+        play.StoreInBox(0);
+        Assert.Equal([piece], moves.Pieces);
+        Assert.Same(piece, play.Wnd.GetGroup(3));
+        Assert.Null(play.Wnd.GetGroup(0));
+        Assert.Equal(15, play.Coins);
+    }
+
     [Fact]
     public void A_line_piece_closing_a_row_and_a_column_scores_330_bursts_19_cells_and_shakes()
     {

@@ -223,7 +223,7 @@ public class DiceDailyTests : IDisposable
         using var game = new GameHarness(adverts: false);
         var player = new DicePlayer(game);
         player.OpenGame();
-        // An ordinary game in progress, saved: the puzzle discards it.
+        // An ordinary game in progress, saved: the puzzle clears the board and sets the game aside.
         DiceDataMgr.Insert(404, 5, 0, false);
         DiceHistory.Save();
         Assert.NotEqual(string.Empty, PlayerPrefsMgr.GetString(DiceHistory.Key));
@@ -236,6 +236,7 @@ public class DiceDailyTests : IDisposable
         game.RunSeconds(1);
         Assert.Equal(GAME_STATUS.DAILY, GlobalData.GameStatus);
         Assert.Equal(string.Empty, PlayerPrefsMgr.GetString(DiceHistory.Key));
+        Assert.True(DiceKeptGame.HasKept);
         Assert.Equal(DiceDaily.Parse(FileLines()[DiceDaily.IndexOf(key)]).Count, DiceDataMgr._Datas.Count);
         Assert.All(DiceDataMgr._Datas.Values, d => Assert.Equal(SUPER_DICE.DAILY, d._SUPER_TYPE));
 

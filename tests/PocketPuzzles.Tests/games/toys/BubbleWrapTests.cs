@@ -72,7 +72,8 @@ public sealed class BubbleWrapTests
         Assert.Equal("90", sheet._Title!.Text);
         Assert.Equal(9, play.Bus.Of("sound 捏泡泡-2").Count);
         Assert.Equal(9, play.Bus.Of("vib 3 140").Count);
-        Assert.Equal("report bubble_wrap 90", play.Bus.Of("report")[^1]);
+        Assert.Equal("report bubble_score 90", play.Bus.Of("report")[^1]);
+        Assert.Equal(90, GoogleSDK.Current!.Best(LeaderboardIds.Bubble));
         Assert.Empty(play.Bus.Of("sound 通用按钮"));
         Assert.False(sheet._Flipping);
     }
@@ -171,7 +172,7 @@ public sealed class BubbleWrapTests
             Assert.Equal(40, sheet._Score);
             Assert.Equal("40", sheet._Title!.Text);
             Assert.Equal(0, sheet.PoppedCount);
-            Assert.Equal("report bubble_wrap 40", again.Bus.Of("report")[^1]);
+            Assert.Equal("report bubble_score 40", again.Bus.Of("report")[^1]);
             var p = Screen(sheet, 0);
             Touch(again, p, begin: true);
             End(again, p);

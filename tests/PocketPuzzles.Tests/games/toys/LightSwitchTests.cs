@@ -31,7 +31,9 @@ public sealed class LightSwitchTests
             play.TapObject(sw);
             Assert.False(light.IsOn);
             Assert.Equal(["sound 开关-4", "sound 开关-5"], play.Bus.Of("sound"));
-            Assert.Equal(["report light_switch 1", "report light_switch 2"], play.Bus.Of("report"));
+            Assert.Equal(["report light_score 1", "report light_score 2"], play.Bus.Of("report"));
+            // The board of the light switch took it: the local player is signed in from the start.
+            Assert.Equal(2, GoogleSDK.Current!.Best(LeaderboardIds.Light));
             Assert.Equal(2, light._Score);
             Assert.Equal("2", light._Title.Text);
             Assert.True(play.Game.Backend.ShakeCount >= shakes + 2);

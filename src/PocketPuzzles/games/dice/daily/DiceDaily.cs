@@ -145,19 +145,36 @@ public static class DiceDaily
     }
 
     /// <summary>
-    /// Starts the puzzle of <paramref name="keyId"/>: the board is cleared for good (a saved ordinary
-    /// game is lost), the puzzle laid out and a fresh piece dealt.
+    /// Starts the puzzle of <paramref name="keyId"/>: the ordinary game is set aside, the board
+    /// cleared, the puzzle laid out and a fresh piece dealt.
     /// </summary>
     public static void Start(int keyId)
     {
         _KeyID = keyId;
         _Done = false;
         GlobalData._Guiding = false;
+        DiceKeptGame.Keep();
         GameCenter.GameOver(false);
         FactoryMgr.SetNull();
         SetDaily();
         GlobalData.GameStatus = GAME_STATUS.DAILY;
         GlobalData._Start = true;
+    }
+
+    /// <summary>
+    /// Every start of the dice window first leaves a puzzle still on the board and puts back the
+    /// ordinary game set aside for it, so the menu's dice card always resumes the player's own
+    /// game; a puzzle started next sets it aside again.
+    /// </summary>
+    public static void Leave()
+    {
+        if (GlobalData.GameStatus == GAME_STATUS.DAILY || HasDailyDie())
+        {
+            GameCenter.DeleteAll();
+            GlobalData.GameStatus = GAME_STATUS.NONE;
+            _Done = false;
+        }
+        DiceKeptGame.Restore();
     }
 
     /// <summary>The chosen day as the calendar keeps it.</summary>

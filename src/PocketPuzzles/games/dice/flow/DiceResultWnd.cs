@@ -52,7 +52,9 @@ public sealed class DiceResultWnd : DicePopup
 
     public override void ChangeLge()
     {
-        SetTitle("游戏结束！", false);
+        // A daily puzzle's result leads back to the calendar, not to a new game.
+        var daily = GlobalData.GameStatus == GAME_STATUS.DAILY;
+        SetTitle(daily && DiceDaily._Done ? "每日挑战" : "游戏结束！", false);
         Text("_Score", Number(_score));
         Format("_History", "最高分{0}", " " + Number(GlobalData._HigthScore));
         Text("CoinsGet", "+" + Number(GlobalData._ResultCoins));
@@ -71,7 +73,7 @@ public sealed class DiceResultWnd : DicePopup
         }
         if (Find<UiButton>("_Replay") is { } replay)
         {
-            replay.Title = Tr("重新开始");
+            replay.Title = Tr(!daily ? "重新开始" : DiceDaily._Done ? "完成" : "返回");
         }
         if (Find<UiButton>("_Task") is { } taskBtn)
         {

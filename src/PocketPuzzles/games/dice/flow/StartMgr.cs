@@ -17,7 +17,19 @@ public sealed class StartMgr : GameCoreBase
     private IMsgRst? OpenMergeTarget(IMsg msg)
     {
         var cb = (msg as MsgInt2Cb)?._Cb;
-        if (GlobalData.HasTarget(out var type))
+        if (GlobalData.GameStatus == GAME_STATUS.DAILY)
+        {
+            // The puzzle's own goal takes the place of the ordinary game's.
+            if (_HighWnd is { _Exist: true })
+            {
+                _HighWnd.Close();
+            }
+            _TargetWnd ??= new MergeTargetWnd();
+            _TargetWnd._Number = MergeTargetWnd.DailyGoal;
+            _TargetWnd.Open();
+            _TargetWnd.ChangeLge();
+        }
+        else if (GlobalData.HasTarget(out var type))
         {
             if (type == TARGET_TYPE.HIGH_SCORE)
             {

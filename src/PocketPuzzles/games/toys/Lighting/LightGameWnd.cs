@@ -41,7 +41,7 @@ public sealed class LightGameWnd : UIBase
     public override bool OnOpen()
     {
         var wnd = _Wnd!;
-        _leaderboard = ToySwitches.LeaderboardId("LightLeaderboardId", "light_switch");
+        _leaderboard = LeaderboardIds.Light;
         _Title = wnd.GetChild("title") as UiText;
         _room = wnd.GetChild("room");
         _glow = wnd.GetChild("glow");

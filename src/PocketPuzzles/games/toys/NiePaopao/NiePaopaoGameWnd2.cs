@@ -127,7 +127,7 @@ public sealed class NiePaopaoGameWnd2 : UIBase
         _Ps.Clear();
         _leaving = false;
         _flipping = false;
-        _leaderboard = ToySwitches.LeaderboardId("BubbleLeaderboardId", "bubble_wrap");
+        _leaderboard = LeaderboardIds.Bubble;
         if (wnd.GetChild("_BackBtn") is UiButton back)
         {
             back.OnClick.Add(_onBack);
