@@ -60,6 +60,7 @@ public sealed class SignInDialog : IDisposable
         ServiceDrawing.Button(card, "signIn", texts.SignIn, cw - 280, 430, 240, 90, ServiceDrawing.Accent, FlatViews.Hex(0xFFFFFF), Confirm);
         stageRoot.AddChild(Root);
         Stage.Current?.AddBackHandler(Root, Cancel);
+        Stage.Current?.TextEntry = Root;
         card.SetScale(0.85f, 0.85f);
         card.TweenScale(new System.Numerics.Vector2(1f, 1f), 0.25f).SetEase(EaseType.BackOut);
     }

@@ -261,6 +261,11 @@ public sealed class Stage : IFrameHook, IInputListener, IInlinePictureSizes, IDi
     /// </summary>
     public void AddBackHandler(UiObject owner, Action back) => _backHandlers.Add((owner, back));
 
+    /// <summary>An overlay taking typed text; while it is on screen, Backspace edits its text rather than going back.</summary>
+    public UiObject? TextEntry { get; set; }
+
+    public bool IsTyping => TextEntry is { IsDisposed: false, Parent: not null };
+
     /// <summary>Offers the back key to the overlays on top; false when none is open to take it.</summary>
     public bool TryBack()
     {

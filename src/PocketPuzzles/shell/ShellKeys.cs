@@ -16,7 +16,9 @@ public sealed class ShellKeys : Component
 {
     public override void Update()
     {
-        if (!Engine.Input.WasKeyPressed(Key.Escape) && !Engine.Input.WasKeyPressed(Key.Back))
+        // Backspace belongs to a name being typed; Escape still goes back from it.
+        var back = Engine.Input.WasKeyPressed(Key.Back) && Stage.Current?.IsTyping != true;
+        if (!Engine.Input.WasKeyPressed(Key.Escape) && !back)
         {
             return;
         }
