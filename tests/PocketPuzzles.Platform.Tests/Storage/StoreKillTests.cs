@@ -34,5 +34,5 @@ public class StoreKillTests
 
     /// <summary>Runs the writer until it has committed a few times, kills it, returns the last value it reported durable.</summary>
     private static int RunAndKill(string dir, int extraMs) =>
-        int.Parse(KilledFixture.Run("StoreWriter", [dir], reports: 2, waitMs: 20000, extraMs).Last, System.Globalization.CultureInfo.InvariantCulture);
+        int.Parse(KilledFixture.Run("StoreWriter", [dir], reports: 2, extraMs).Last, System.Globalization.CultureInfo.InvariantCulture);
 }
