@@ -5,11 +5,13 @@ namespace PocketPuzzles.TestSupport;
 /// <summary>
 /// Runs a fixture program under tests/Fixtures that prints "committed …" after each durable write,
 /// waits for a number of such reports, lets it run a while longer and kills it with SIGKILL.
+/// The wait for the reports ends when they came or the program ended; only a program that hangs
+/// meets its cap, as starting one can take many seconds on a busy machine.
 /// </summary>
 internal static class KilledFixture
 {
     /// <summary>The text after "committed " of the last report before the kill, and how many reports came.</summary>
-    public static (string Last, int Reports) Run(string fixture, IEnumerable<string> args, int reports, int waitMs, int extraMs)
+    public static (string Last, int Reports) Run(string fixture, IEnumerable<string> args, int reports, int extraMs)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(FixturePath.Of(fixture));
@@ -34,7 +36,7 @@ internal static class KilledFixture
         };
         p.BeginOutputReadLine();
         var sw = Stopwatch.StartNew();
-        while (sw.ElapsedMilliseconds < waitMs)
+        while (sw.Elapsed < HangGuard.PerStep && !p.HasExited)
         {
             lock (gate)
             {

@@ -2,14 +2,26 @@ using PocketPuzzles.Platform;
 
 namespace PocketPuzzles;
 
-/// <summary>The registry of pools, one per kind, made on the first request of the kind.</summary>
+/// <summary>
+/// The registry of pools, one per kind, made on the first request of the kind. It belongs to the
+/// running game: a new host (tests start several in one process) starts with empty pools, so no
+/// object pooled under the last one, bound to its windows or left in its state, is handed out again.
+/// </summary>
 public sealed class PoolsMgr
 {
     private static PoolsMgr? _inst;
 
+    private readonly Platform.Core.Scene? _scene;
+
     public Dictionary<int, PoolBase> dic = [];
 
-    public static PoolsMgr inst => _inst ??= new PoolsMgr();
+    public PoolsMgr()
+    {
+    }
+
+    private PoolsMgr(Platform.Core.Scene scene) => _scene = scene;
+
+    public static PoolsMgr inst => _inst is { } pools && ReferenceEquals(pools._scene, Engine.Scene) ? pools : _inst = new PoolsMgr(Engine.Scene);
 
     public static IPool Get(PoolType type) => inst.GetValue(type);
 

@@ -73,5 +73,5 @@ public class StoreKillTests
 
     /// <summary>Runs the writer until it has committed a few times, kills it, returns the last value it reported durable.</summary>
     private static int RunAndKill(string dir, int extraMs, params string[] more) =>
-        int.Parse(KilledFixture.Run("StoreWriter", [dir, .. more], reports: 2, waitMs: 20000, extraMs).Last, System.Globalization.CultureInfo.InvariantCulture);
+        int.Parse(KilledFixture.Run("StoreWriter", [dir, .. more], reports: 2, extraMs).Last, System.Globalization.CultureInfo.InvariantCulture);
 }

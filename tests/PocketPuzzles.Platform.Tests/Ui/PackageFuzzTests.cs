@@ -12,12 +12,12 @@ public sealed class PackageFuzzTests
     [InlineData("UI/UtilsPkg.json")]
     [InlineData("UI/FreeCoinsPkg.json")]
     [InlineData("UI/SplashWnd.json")]
-    public async System.Threading.Tasks.Task DamagedPackagesLoadOrAreRefusedAndEveryComponentStillBuilds(string file)
+    public void DamagedPackagesLoadOrAreRefusedAndEveryComponentStillBuilds(string file)
     {
         using var f = new UiFixture();
         var text = File.ReadAllText(Path.Combine(AssetStore.LocateDefaultRoot(), file));
         var name = Path.GetFileNameWithoutExtension(file);
-        var run = System.Threading.Tasks.Task.Run(() => Mutations.Around(text).Sample(t =>
+        Mutations.Around(text).SampleGuarded(t =>
         {
             f.Stage.Packages.RemovePackage(name);
             var pkg = f.Stage.Packages.AddPackageFromText("UI/" + name, t, file);
@@ -37,8 +37,6 @@ public sealed class PackageFuzzTests
                     made?.Dispose();
                 }
             }
-        }, iter: 20_000, threads: 1, seed: "0000fuzz0101"));
-        // A reader that loops forever fails here instead of stalling the run.
-        await run.WaitAsync(TimeSpan.FromMinutes(5));
+        }, iter: 20_000, seed: "0000fuzz0101");
     }
 }

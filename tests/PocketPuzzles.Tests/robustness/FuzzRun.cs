@@ -2,17 +2,9 @@ using CsCheck;
 
 namespace PocketPuzzles.Tests.robustness;
 
-/// <summary>What the fuzz tests of saves and stored values share: a time limit and damaged numbers.</summary>
+/// <summary>Damaged numbers for the fuzz tests of saves and stored values (their runs: <see cref="TestSupport.GuardedSample"/>).</summary>
 internal static class FuzzRun
 {
-    /// <summary>Runs a check with a time limit, so a loader that loops forever fails instead of stalling the run.</summary>
-    public static void Within(int seconds, Action check)
-    {
-        var run = System.Threading.Tasks.Task.Run(check);
-        Assert.True(run.Wait(TimeSpan.FromSeconds(seconds)), "a loader did not finish: it may loop forever on some input");
-        run.GetAwaiter().GetResult();
-    }
-
     private static readonly int[] Edges = [-1, 0, 1, int.MaxValue, int.MinValue, int.MaxValue - 1, int.MinValue + 1, 255, 256, 999, 1000, 10000];
 
     /// <summary>Numbers a damaged store holds in place of a real one: the edges of int, small values, or anything.</summary>

@@ -99,5 +99,5 @@ public class GameKillTests(Xunit.Abstractions.ITestOutputHelper output)
 
     /// <summary>Starts the soak runner, waits for two durable reports, lets it run a while longer and kills it.</summary>
     private static (string Durable, int Lines) RunAndKill(string dir, int seed, int extraMs) =>
-        KilledFixture.Run("SoakRunner", [dir, seed.ToString(System.Globalization.CultureInfo.InvariantCulture)], reports: 2, waitMs: 60000, extraMs);
+        KilledFixture.Run("SoakRunner", [dir, seed.ToString(System.Globalization.CultureInfo.InvariantCulture)], reports: 2, extraMs);
 }

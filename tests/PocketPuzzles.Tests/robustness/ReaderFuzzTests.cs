@@ -13,14 +13,6 @@ public class ReaderFuzzTests
 {
     private const int Cases = 20_000;
 
-    /// <summary>Runs a check with a time limit, so a reader that loops forever fails instead of stalling the run.</summary>
-    private static void Within(int seconds, Action check)
-    {
-        var run = System.Threading.Tasks.Task.Run(check);
-        Assert.True(run.Wait(TimeSpan.FromSeconds(seconds)), "a reader did not finish: it may loop forever on some input");
-        run.GetAwaiter().GetResult();
-    }
-
     private static string Asset(string path) => File.ReadAllText(Path.Combine(AssetStore.LocateDefaultRoot(), path));
 
     public static TheoryData<string, Type, int> Tables => new()
@@ -46,7 +38,7 @@ public class ReaderFuzzTests
             text = string.Join('\n', text.Split('\n').Take(rows + 2));
         }
         var name = Path.GetFileNameWithoutExtension(file);
-        Within(300, () => Mutations.Around(text).Sample(t =>
+        Mutations.Around(text).SampleGuarded(t =>
         {
             var parsed = LoadLocalTable.ParseTable(record, t, name);
             var packed = LoadLocalTable.ParseTable(record, LoadLocalTable.Pack(t), name);
@@ -55,7 +47,7 @@ public class ReaderFuzzTests
             {
                 _ = row.Key();
             }
-        }, iter: Cases, threads: 1, seed: "0000fuzz0001"));
+        }, iter: Cases, seed: "0000fuzz0001");
     }
 
     [Fact]
@@ -66,7 +58,7 @@ public class ReaderFuzzTests
         var holder = new UiText();
         // Settles the language first, so the fuzzed translations stay in place while they are read.
         _ = MutilLge.GetValue("骰子合成");
-        Within(300, () => Mutations.Around(text).Sample(t =>
+        Mutations.Around(text).SampleGuarded(t =>
         {
             var into = new Dictionary<string, string>(StringComparer.Ordinal);
             MutilLge.Parse(t, into);
@@ -76,7 +68,7 @@ public class ReaderFuzzTests
                 holder.MTextFormat(key, 7, "x");
                 holder._MText = key;
             }
-        }, iter: Cases, threads: 1, seed: "0000fuzz0002"));
+        }, iter: Cases, seed: "0000fuzz0002");
         MutilLge._Kv = [];
     }
 
@@ -87,11 +79,11 @@ public class ReaderFuzzTests
         var map = JsonUtil.toJson(new Serialization<int, int>(new Dictionary<int, int> { [3] = 1, [17] = 4, [99] = 2 }));
         var ring = JsonUtil.toJson(new List<int> { 120, 0, 3400, 0, 0, 77, 9 });
         var tasks = PlainJson.ToJson(new Serialization<TaskData>([new TaskData { _TaskID = 101, _Progress = 3 }, new TaskData { _TaskID = 205, _Claimed = true }]));
-        Within(300, () => Gen.OneOf(Mutations.Around(map), Mutations.Around(ring), Mutations.Around(tasks)).Sample(t =>
+        Gen.OneOf(Mutations.Around(map), Mutations.Around(ring), Mutations.Around(tasks)).SampleGuarded(t =>
         {
             _ = JsonUtil.fromJson<Serialization<int, int>>(t)?.ToDictionary();
             _ = JsonUtil.fromJson<List<int>>(t);
             _ = PlainJson.FromJson<Serialization<TaskData>>(t)?.ToList();
-        }, iter: Cases, threads: 1, seed: "0000fuzz0003"));
+        }, iter: Cases, seed: "0000fuzz0003");
     }
 }

@@ -43,7 +43,7 @@ public class SaveFuzzTests
         var text = string.Join('\n', DiceDaily.Load());
         try
         {
-            FuzzRun.Within(120, () => Gen.Select(Mutations.Around(text), Gen.Int[0, DiceDaily.Cycle - 1]).Sample((t, day) =>
+            Gen.Select(Mutations.Around(text), Gen.Int[0, DiceDaily.Cycle - 1]).SampleGuarded((t, day) =>
             {
                 DiceFixture.ResetModel();
                 DiceDaily._Dailys = t.Split('\n');
@@ -53,7 +53,7 @@ public class SaveFuzzTests
                 AssertDiceBoard(25);
                 Assert.All(DiceDataMgr._Datas.Values, d => Assert.Equal(SUPER_DICE.DAILY, d._SUPER_TYPE));
                 _ = DiceDaily.HasDailyDie();
-            }, iter: Cases, threads: 1, seed: Seed(1)));
+            }, iter: Cases, seed: Seed(1));
         }
         finally
         {
@@ -78,14 +78,14 @@ public class SaveFuzzTests
         DiceHistory.Save();
         var real = PlayerPrefsMgr.GetString(DiceHistory.Key);
         Assert.Contains("\"keys\"", real);
-        FuzzRun.Within(120, () => Mutations.Around(real).Sample(t =>
+        Mutations.Around(real).SampleGuarded(t =>
         {
             DiceFixture.ResetModel();
             PlayerPrefsMgr.SetString(DiceHistory.Key, t);
             DiceHistory.LoadHistory(null);
             // A full board is no game to go on with: the loader starts afresh rather than restore one.
             AssertDiceBoard(24);
-        }, iter: Cases, threads: 1, seed: Seed(2)));
+        }, iter: Cases, seed: Seed(2));
         DiceFixture.ResetModel();
     }
 
@@ -132,7 +132,7 @@ public class SaveFuzzTests
         var real = PlayerPrefsMgr.GetString(ElsPanelUI.SaveKey);
         var l = new int[,] { { 0, 1 }, { 0, 1 }, { 1, 0 } };
         var found = new List<ElsUnitUI>();
-        FuzzRun.Within(120, () => Mutations.Around(real).Sample(t =>
+        Mutations.Around(real).SampleGuarded(t =>
         {
             PlayerPrefsMgr.SetString(ElsPanelUI.SaveKey, t);
             var panel = new ElsPanelUI(null, Vector2.Zero);
@@ -157,7 +157,7 @@ public class SaveFuzzTests
             {
                 panel.Release();
             }
-        }, iter: Cases, threads: 1, seed: Seed(3)));
+        }, iter: Cases, seed: Seed(3));
         // The real save reads back as it was written.
         PlayerPrefsMgr.SetString(ElsPanelUI.SaveKey, real);
         var again = new ElsPanelUI(null, Vector2.Zero);
@@ -180,7 +180,7 @@ public class SaveFuzzTests
             real[i] = PlayerPrefsMgr.GetInt(ElsAddOneCtrl.SlotKey(i), 0);
         }
         Assert.True(real.Count(k => k != 0) >= 3, "the three offered pieces were not stored");
-        FuzzRun.Within(120, () => Gen.Select(FuzzRun.Int(real[0]), FuzzRun.Int(real[1]), FuzzRun.Int(real[2]), FuzzRun.Int(real[3])).Sample((a, b, c, d) =>
+        Gen.Select(FuzzRun.Int(real[0]), FuzzRun.Int(real[1]), FuzzRun.Int(real[2]), FuzzRun.Int(real[3])).SampleGuarded((a, b, c, d) =>
         {
             int[] stored = [a, b, c, d];
             for (var i = 0; i < 4; i++)
@@ -199,7 +199,7 @@ public class SaveFuzzTests
                 _ = ElsAddOneCtrl.CheckCanPush(piece);
             }
             slots.RefashButtom(-1);
-        }, iter: Cases, threads: 1, seed: Seed(4)));
+        }, iter: Cases, seed: Seed(4));
     }
 
     [Fact]
@@ -212,7 +212,7 @@ public class SaveFuzzTests
         int[] real = [37, 4, 3, 2, 1, 0];
         var numbers = Gen.Select(FuzzRun.Int(real[0]), FuzzRun.Int(real[1]), FuzzRun.Int(real[2]), FuzzRun.Int(real[3]))
             .Select(Gen.Int[0, 3], (n, which) => (n, which));
-        FuzzRun.Within(120, () => numbers.Sample(p =>
+        numbers.SampleGuarded(p =>
         {
             var ((lv, reward, back, add), which) = p;
             int[] stored = [lv, reward, back, add, which & 1, which >> 1];
@@ -228,7 +228,7 @@ public class SaveFuzzTests
             Assert.True(GameParams._RewardLv >= 0);
             GameParams.Reset();
             Assert.True(GameParams._RealBottleSize.X > 0);
-        }, iter: Cases, threads: 1, seed: Seed(5)));
+        }, iter: Cases, seed: Seed(5));
         var errors = fx.Game.Log.Recent.Where(r => r.Level == LogLevel.Error).Select(r => r.Text).ToList();
         Assert.True(errors.Count == 0, string.Join("\n", errors.Take(5)));
     }

@@ -45,10 +45,11 @@ public class StoreFuzzTests(ITestOutputHelper output)
         var random = new Random(8080);
         var texts = real.Where(p => p.Value is string).Select(p => (string)p.Value).ToArray();
         var damagedKeys = 0;
-        FuzzRun.Within(180, () =>
+        using (var guard = new HangGuard(nameof(The_game_plays_on_over_a_store_with_damaged_values)))
         {
             for (var round = 0; round < Rounds; round++)
             {
+                guard.Step("round " + round);
                 var store = new MemoryKeyValueStore();
                 var damaged = new List<string>();
                 foreach (var (key, value) in real)
@@ -72,7 +73,7 @@ public class StoreFuzzTests(ITestOutputHelper output)
                 var errors = Play(store, round);
                 Assert.True(errors.Count == 0, $"round {round}, damaged {string.Join(", ", damaged)}:\n" + string.Join("\n", errors.Take(5)));
             }
-        });
+        }
         output.WriteLine($"{Rounds} boots over damaged stores ({damagedKeys} damaged values) in {sw.Elapsed.TotalSeconds:F1} s");
     }
 

@@ -121,11 +121,11 @@ public class StoredTextFuzzTests
         var reader = Readers[key];
         var real = reader.Real();
         Assert.False(string.IsNullOrEmpty(real), "the game wrote nothing under " + key);
-        FuzzRun.Within(120, () => Mutations.Around(real).Sample(text =>
+        Mutations.Around(real).SampleGuarded(text =>
         {
             PlayerPrefsMgr.SetString(key, text);
             reader.Read(text);
-        }, iter: Cases, threads: 1, seed: "0000save" + key.Length.ToString("x4", System.Globalization.CultureInfo.InvariantCulture)));
+        }, iter: Cases, seed: "0000save" + key.Length.ToString("x4", System.Globalization.CultureInfo.InvariantCulture));
         PlayerPrefsMgr.SetString(key, real);
         game.RunSeconds(0.5);
         var errors = game.Log.Recent.Where(r => r.Level == Platform.Core.LogLevel.Error).Select(r => r.Text).ToList();

@@ -94,7 +94,7 @@ public class LayoutTests
             DiceDataMgr.Insert(100, 2, 0, false);
             DiceDataMgr.Insert(101, 2, 0, false);
             game.RunSeconds(0.5);
-            DiceWindowTests.SetPiece(true, 1, 0);
+            DicePlayer.SetPiece(true, 1, 0);
             player.Drag(DicePlayer.FingerFor(2, FactoryMgr._Current));
             game.RunSeconds(1.3);
             Shot(game, "dice-combo");

@@ -72,7 +72,7 @@ public class DailyPuzzleScenarioTests : IDisposable
             h.TapChild(Top().GetChild("_Dice")!, 6);
             for (var i = 0; i < 3; i++)
             {
-                player.Drag(DicePlayer.FingerFor(DiceWindowTests.FirstFit(FactoryMgr._Current), FactoryMgr._Current));
+                player.Drag(DicePlayer.FingerFor(DicePlayer.FirstFit(FactoryMgr._Current), FactoryMgr._Current));
                 player.Settle();
             }
             ordinary = DiceFixture.Rows();
@@ -97,7 +97,7 @@ public class DailyPuzzleScenarioTests : IDisposable
                 var a = parts[0].Split('@');
                 var cell = int.Parse(a[1], CultureInfo.InvariantCulture);
                 var second = parts.Length > 1 ? int.Parse(parts[1].Split('@')[0], CultureInfo.InvariantCulture) : 0;
-                DiceWindowTests.SetPiece(parts.Length == 1, int.Parse(a[0], CultureInfo.InvariantCulture), second);
+                DicePlayer.SetPiece(parts.Length == 1, int.Parse(a[0], CultureInfo.InvariantCulture), second);
                 player.Drag(DicePlayer.FingerFor(cell, FactoryMgr._Current));
                 player.Settle();
             }

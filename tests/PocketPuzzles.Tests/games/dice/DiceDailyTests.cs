@@ -247,7 +247,7 @@ public class DiceDailyTests : IDisposable
             var number = int.Parse(a[0], CultureInfo.InvariantCulture);
             var cell = int.Parse(a[1], CultureInfo.InvariantCulture);
             Assert.Single(parts);
-            DiceWindowTests.SetPiece(true, number, 0);
+            DicePlayer.SetPiece(true, number, 0);
             player.Drag(DicePlayer.FingerFor(cell, FactoryMgr._Current));
             Assert.True(DiceDataMgr.ContainsKey(cell), $"the drop of {move} did not land");
             player.Settle();

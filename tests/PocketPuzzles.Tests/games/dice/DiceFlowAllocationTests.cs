@@ -20,7 +20,7 @@ public class DiceFlowAllocationTests : IDisposable
         player.OpenGame();
         game.RunSeconds(5.5);
         DiceFlow.FillBut(404);
-        DiceWindowTests.SetPiece(true, 3, 0);
+        DicePlayer.SetPiece(true, 3, 0);
         player.Drag(DicePlayer.FingerFor(404, FactoryMgr._Current));
         player.Settle();
         var cont = DiceFlow.Mgr<ContinueMgr>();

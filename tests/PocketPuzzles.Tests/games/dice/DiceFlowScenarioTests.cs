@@ -59,7 +59,7 @@ public class DiceFlowScenarioTests : IDisposable
 
         // The last free cell takes a 3 that joins nothing: the board is full.
         DiceFlow.FillBut(404);
-        DiceWindowTests.SetPiece(true, 3, 0);
+        DicePlayer.SetPiece(true, 3, 0);
         player.Drag(DicePlayer.FingerFor(404, FactoryMgr._Current));
         player.Settle();
         Assert.Equal(25, DiceDataMgr._Datas.Count);
@@ -83,7 +83,7 @@ public class DiceFlowScenarioTests : IDisposable
         {
             var piece = FactoryMgr._Current;
             Assert.True(piece.single, $"piece {i + 1} after the continue is a domino");
-            var cell = DiceWindowTests.FirstFit(piece);
+            var cell = DicePlayer.FirstFit(piece);
             player.Drag(DicePlayer.FingerFor(cell, piece));
             player.Settle();
         }
@@ -91,7 +91,7 @@ public class DiceFlowScenarioTests : IDisposable
         // A second full board ends the game: the notice, then the result screen over an empty board.
         DiceDataMgr.ClearBoard();
         DiceFlow.FillBut(404);
-        DiceWindowTests.SetPiece(true, 9, 0);
+        DicePlayer.SetPiece(true, 9, 0);
         player.Drag(DicePlayer.FingerFor(404, FactoryMgr._Current));
         player.Settle();
         var score = GlobalData._Score;
@@ -123,7 +123,7 @@ public class DiceFlowScenarioTests : IDisposable
         var player = StartFromMenu(game);
         game.RunSeconds(5.5);
         DiceFlow.FillBut(0);
-        DiceWindowTests.SetPiece(true, 3, 0);
+        DicePlayer.SetPiece(true, 3, 0);
         player.Drag(DicePlayer.FingerFor(0, FactoryMgr._Current));
         player.Settle();
         var cont = DiceFlow.Mgr<ContinueMgr>();
@@ -146,7 +146,7 @@ public class DiceFlowScenarioTests : IDisposable
         var player = StartFromMenu(game);
         game.RunSeconds(1);
         DiceFlow.FillBut(0);
-        DiceWindowTests.SetPiece(true, 3, 0);
+        DicePlayer.SetPiece(true, 3, 0);
         player.Drag(DicePlayer.FingerFor(0, FactoryMgr._Current));
         player.Settle();
         var cont = DiceFlow.Mgr<ContinueMgr>();
@@ -180,7 +180,7 @@ public class DiceFlowScenarioTests : IDisposable
         for (var i = 0; i < 3; i++)
         {
             var piece = FactoryMgr._Current;
-            player.Drag(DicePlayer.FingerFor(DiceWindowTests.FirstFit(piece), piece));
+            player.Drag(DicePlayer.FingerFor(DicePlayer.FirstFit(piece), piece));
             player.Settle();
         }
         Assert.NotEmpty(DiceDataMgr._Datas);
@@ -205,7 +205,7 @@ public class DiceFlowScenarioTests : IDisposable
         DiceDataMgr.Insert(1, 6, 0, false);
         DiceDataMgr.Insert(404, 1, 0, false);
         DiceDataMgr.Insert(403, 3, 0, false);
-        DiceWindowTests.SetPiece(true, 6, 0);
+        DicePlayer.SetPiece(true, 6, 0);
         player.Drag(DicePlayer.FingerFor(2, FactoryMgr._Current));
         player.Settle();
         var merge = DiceFlow.Mgr<MergeMgr>();
@@ -222,7 +222,7 @@ public class DiceFlowScenarioTests : IDisposable
         game.RunSeconds(2.5);
         DiceDataMgr.Insert(300, 6, 0, false);
         DiceDataMgr.Insert(301, 6, 0, false);
-        DiceWindowTests.SetPiece(true, 6, 0);
+        DicePlayer.SetPiece(true, 6, 0);
         player.Drag(DicePlayer.FingerFor(302, FactoryMgr._Current));
         player.Settle();
         Assert.False(merge._MergeWnd!._Exist);

@@ -29,7 +29,7 @@ public class DiceFlowScreenTests : IDisposable
         Save(game, "start");
         game.RunSeconds(5.5);
         DiceFlow.FillBut(404);
-        DiceWindowTests.SetPiece(true, 3, 0);
+        DicePlayer.SetPiece(true, 3, 0);
         player.Drag(DicePlayer.FingerFor(404, FactoryMgr._Current));
         player.Settle();
         game.RunSeconds(0.3);

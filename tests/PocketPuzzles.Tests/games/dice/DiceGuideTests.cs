@@ -97,7 +97,7 @@ public class DiceGuideTests : IDisposable
     }
 
     [Fact]
-    public async System.Threading.Tasks.Task A_refresh_asked_for_by_another_window_during_the_guide_comes_back_with_the_scripted_piece()
+    public void A_refresh_asked_for_by_another_window_during_the_guide_comes_back_with_the_scripted_piece()
     {
         using var game = new GameHarness(adverts: false);
         var player = new DicePlayer(game);
@@ -108,9 +108,12 @@ public class DiceGuideTests : IDisposable
         FactoryMgr._IsShuffle = true;
         FactoryMgr.SetNull();
         FactoryMgr._Index--;
-        var run = System.Threading.Tasks.Task.Run(() => (FactoryMgr._Current.a, FactoryMgr._Current.b));
-        // A deal that loops forever fails here instead of stalling the run.
-        Assert.Equal(scripted, await run.WaitAsync(TimeSpan.FromSeconds(10)));
+        // A deal that loops forever ends the run with a message instead of stalling it.
+        using (var guard = new TestSupport.HangGuard(nameof(A_refresh_asked_for_by_another_window_during_the_guide_comes_back_with_the_scripted_piece)))
+        {
+            guard.Step("the refresh");
+            Assert.Equal(scripted, (FactoryMgr._Current.a, FactoryMgr._Current.b));
+        }
     }
 
     [Fact]

@@ -75,4 +75,32 @@ internal sealed class DicePlayer(GameHarness game)
         }
         Assert.Equal(0, GameCenter._Pending);
     }
+
+    /// <summary>Puts a known piece in the tray.</summary>
+    internal static void SetPiece(bool single, int a, int b)
+    {
+        FactoryMgr.SetNull();
+        var p = DiceInfo.Get();
+        p.SetValue(single, a, b);
+        p._SuperID1 = p._SuperID2 = 0;
+        FactoryMgr._cur = p;
+        DicePlayer.Window!._Factory!.Refresh(false);
+    }
+
+    /// <summary>The first cell in reading order where the piece fits as it is turned.</summary>
+    internal static int FirstFit(DiceInfo piece)
+    {
+        for (var y = 0; y <= 4; y++)
+        {
+            for (var x = 0; x <= 4; x++)
+            {
+                var key = x * 100 + y;
+                if (PocketPuzzles.Bots.DicePlacement.Fits(piece, key))
+                {
+                    return key;
+                }
+            }
+        }
+        return -1;
+    }
 }

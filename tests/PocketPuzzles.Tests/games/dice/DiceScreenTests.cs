@@ -31,7 +31,7 @@ public class DiceScreenTests : IDisposable
         DiceDataMgr.Insert(303, 4, 0, false);
         DiceDataMgr.Insert(302, 4, 0, false);
         DiceDataMgr.SetChildIndex();
-        DiceWindowTests.SetPiece(true, 3, 0);
+        DicePlayer.SetPiece(true, 3, 0);
         game.RunFrames(2);
 
         var to = DicePlayer.FingerFor(203, FactoryMgr._Current);

@@ -21,7 +21,7 @@ public class DiceWindowTests : IDisposable
         DiceDataMgr.Insert(0, 2, 0, false);
         DiceDataMgr.Insert(1, 2, 0, false);
         GlobalData._Score = 0;
-        SetPiece(true, 2, 0);
+        DicePlayer.SetPiece(true, 2, 0);
         player.Drag(DicePlayer.FingerFor(2, FactoryMgr._Current));
         Assert.True(DiceDataMgr.ContainsKey(2), "the drop did not place the die");
         player.Settle();
@@ -31,7 +31,7 @@ public class DiceWindowTests : IDisposable
         Assert.Equal("14", ((Platform.Ui.UiButton)DicePlayer.Window!._Wnd!.GetChild("_StarBtn")!).Title);
 
         // A domino turned once stands upright: its dice land on a cell and the one below it.
-        SetPiece(false, 4, 5);
+        DicePlayer.SetPiece(false, 4, 5);
         player.Rotate();
         game.RunSeconds(0.3);
         Assert.Equal(1, FactoryMgr._Current.type);
@@ -41,7 +41,7 @@ public class DiceWindowTests : IDisposable
         Assert.Equal(5, DiceDataMgr._Datas[204]._ID);
 
         // Onto a taken cell, or off the board: nothing changes and the piece is back in the tray.
-        SetPiece(true, 1, 0);
+        DicePlayer.SetPiece(true, 1, 0);
         var before = DiceFixture.Rows();
         var score = GlobalData._Score;
         player.Drag(DicePlayer.FingerFor(2, FactoryMgr._Current));
@@ -61,7 +61,7 @@ public class DiceWindowTests : IDisposable
         DiceDataMgr.Insert(300, 5, 0, false);
         DiceDataMgr.Insert(301, 5, 0, false);
         DiceDataMgr.Insert(104, 5, 0, false);
-        SetPiece(true, 5, 0);
+        DicePlayer.SetPiece(true, 5, 0);
         var to = DicePlayer.FingerFor(302, FactoryMgr._Current);
         game.Backend.TouchBegin(DicePlayer.Tray.X, DicePlayer.Tray.Y);
         game.RunFrames(1);
@@ -93,7 +93,7 @@ public class DiceWindowTests : IDisposable
             for (var i = 0; i < 6; i++)
             {
                 var piece = FactoryMgr._Current;
-                player.Drag(DicePlayer.FingerFor(FirstFit(piece), piece));
+                player.Drag(DicePlayer.FingerFor(DicePlayer.FirstFit(piece), piece));
                 player.Settle();
             }
             rows = DiceFixture.Rows();
@@ -140,33 +140,5 @@ public class DiceWindowTests : IDisposable
         Msg.Send(MsgID.ChangeTheme);
         Assert.Equal("ui://Dice/3sanzi7", ((Platform.Ui.UiButton)die._Com!.GetChild("_Up")!).Icon);
         PlayerPrefsMgr.SetInt("_ImageID", 1);
-    }
-
-    /// <summary>Puts a known piece in the tray.</summary>
-    internal static void SetPiece(bool single, int a, int b)
-    {
-        FactoryMgr.SetNull();
-        var p = DiceInfo.Get();
-        p.SetValue(single, a, b);
-        p._SuperID1 = p._SuperID2 = 0;
-        FactoryMgr._cur = p;
-        DicePlayer.Window!._Factory!.Refresh(false);
-    }
-
-    /// <summary>The first cell in reading order where the piece fits as it is turned.</summary>
-    internal static int FirstFit(DiceInfo piece)
-    {
-        for (var y = 0; y <= 4; y++)
-        {
-            for (var x = 0; x <= 4; x++)
-            {
-                var key = x * 100 + y;
-                if (PocketPuzzles.Bots.DicePlacement.Fits(piece, key))
-                {
-                    return key;
-                }
-            }
-        }
-        return -1;
     }
 }

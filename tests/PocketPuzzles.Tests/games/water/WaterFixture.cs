@@ -70,7 +70,7 @@ internal sealed class WaterFixture : IDisposable
 internal sealed class FakeBus : MessagerBase
 {
     public int Coins;
-    public bool VideoAvailable;
+    public bool VideoAvailable { get; set; }
     public bool VideoWatched = true;
     public readonly List<string> Sent = [];
 

@@ -5,9 +5,9 @@ namespace PocketPuzzles.Tests.games.dice;
 
 /// <summary>Pictures of the guide and of a daily puzzle for a person to look at: drawn when SHOTS_DIR names a folder.</summary>
 [Collection("dice window")]
-public class DiceGuideScreens : IDisposable
+public class DiceGuideScreenTests : IDisposable
 {
-    public DiceGuideScreens() => DiceFixture.ResetModel();
+    public DiceGuideScreenTests() => DiceFixture.ResetModel();
 
     public void Dispose() => DiceFixture.ResetModel();
 
