@@ -160,7 +160,7 @@ public class DiceFlowScenarioTests : IDisposable
         var coins = Msg.Send(MsgID.GetCoin)!._I;
 
         // The back key opens the pause window over the offer or the result; its home button leads to the menu.
-        Msg.Send(MsgID.OpenPauseWnd);
+        Msg.Send(MsgID.OpenPauseWnd, 0);
         game.RunSeconds(0.6);
         var pause = Assert.IsType<PauseWnd>(UIRoot.GetLast());
         DiceFlow.Tap(game, pause, "_Menu");

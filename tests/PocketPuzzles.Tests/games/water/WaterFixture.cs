@@ -88,7 +88,7 @@ internal sealed class FakeBus : MessagerBase
             Coins -= v;
             return MsgRstInt.Get(1);
         });
-        Bind(MsgID.HasVideo, _ => MsgRstBool.Get(VideoAvailable));
+        Bind(MsgID.HasVideo, _ => MsgRstInt.Get(VideoAvailable ? 1 : 0));
         Bind(MsgID.ShowVideo, m =>
         {
             Sent.Add("ShowVideo");
