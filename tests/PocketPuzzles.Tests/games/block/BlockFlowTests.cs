@@ -204,6 +204,25 @@ public class BlockFlowTests
     }
 
     [Fact]
+    public void A_continue_whose_coins_the_shop_refuses_is_not_given()
+    {
+        using var play = Begin(best: 10000, score: 5000, coins: ElsContinueWnd._CoinNum - 1);
+        _ = new meta.RichLookingBalance();
+        var continues = new Listen(MsgID.CompleteTask);
+        play.Stuck();
+        Assert.True(play.RunUntil(() => play.Mgr._ContinueWnd?._Exist == true, 8));
+        play.Game.RunSeconds(0.6);
+        play.TapOn(BlockPlay.Child(play.Mgr._ContinueWnd!, "_UseCoinBtn"));
+        play.Game.RunSeconds(0.5);
+
+        Assert.True(play.Mgr._ContinueWnd!._Exist);
+        Assert.True(Msg.Send(MsgID.OpendShop)!._B);
+        Assert.Equal(ElsContinueWnd._CoinNum - 1, meta.RichLookingBalance.Real);
+        Assert.DoesNotContain((int)TaskType.LJ_Continue, continues.Values);
+        Assert.DoesNotContain(play.Mgr._Ctrl!._Groups.Take(3), g => g is Zfx1_1);
+    }
+
+    [Fact]
     public void Ending_exactly_at_the_best_celebrates_and_restart_from_game_over_starts_a_fresh_board()
     {
         using var play = Begin(best: 6000, score: 6000);

@@ -137,6 +137,32 @@ public class DiceFlowScenarioTests : IDisposable
         Assert.Empty(DiceDataMgr._Datas);
     }
 
+    [Fact]
+    public void A_continue_whose_coins_the_shop_refuses_keeps_the_board_full()
+    {
+        using var game = new GameHarness(adverts: false);
+        var player = StartFromMenu(game);
+        game.RunSeconds(5.5);
+        _ = new meta.RichLookingBalance();
+        var real = meta.RichLookingBalance.Real;
+        DiceFlow.FillBut(0);
+        DiceWindowTests.SetPiece(true, 3, 0);
+        player.Drag(DicePlayer.FingerFor(0, FactoryMgr._Current));
+        player.Settle();
+        var cont = DiceFlow.Mgr<ContinueMgr>();
+        Assert.True(DiceFlow.WaitFor(game, () => cont._Wnd?._Exist == true, 3));
+        game.RunSeconds(0.6);
+        // The offer believes the balance it was shown and offers the coin button.
+        Assert.True(cont._Wnd!._Wnd!.FindDescendant("_Continue")!.Visible);
+
+        DiceFlow.Tap(game, cont._Wnd!, "_Continue");
+        game.RunSeconds(0.5);
+        Assert.True(cont._Wnd._Exist);
+        Assert.True(Msg.Send(MsgID.OpendShop)!._B);
+        Assert.Equal(25, DiceDataMgr._Datas.Count);
+        Assert.Equal(real, meta.RichLookingBalance.Real);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -72,6 +72,8 @@ internal sealed class FakeBus : MessagerBase
     public int Coins;
     public bool VideoAvailable;
     public bool VideoWatched = true;
+    /// <summary>The shop says no to every spend, whatever the balance it shows.</summary>
+    public bool RefuseSpends;
     public readonly List<string> Sent = [];
 
     public override void InitBind()
@@ -81,7 +83,7 @@ internal sealed class FakeBus : MessagerBase
         {
             var v = ((MsgInt)m)._Value;
             Sent.Add("UseCoin " + v.ToString(CultureInfo.InvariantCulture));
-            if (Coins < v)
+            if (Coins < v || RefuseSpends)
             {
                 return MsgRstInt.Get(0);
             }
