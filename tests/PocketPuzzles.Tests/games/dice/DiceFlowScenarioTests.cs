@@ -163,6 +163,26 @@ public class DiceFlowScenarioTests : IDisposable
         Assert.Equal(real, meta.RichLookingBalance.Real);
     }
 
+    [Fact]
+    public void A_refresh_pack_whose_coins_the_shop_refuses_adds_nothing()
+    {
+        using var game = new GameHarness(adverts: false);
+        StartFromMenu(game);
+        game.RunSeconds(5.5);
+        _ = new meta.RichLookingBalance();
+        var real = meta.RichLookingBalance.Real;
+        var (count, bought) = (GlobalData._ShuffleCount, GlobalData._ShuffleBuy);
+        Msg.Send(MsgInt2Cb.Get(MsgID.OpenShuffleShop, bought + 1, 0, null));
+        game.RunSeconds(0.5);
+        var shop = DiceFlow.Mgr<ShuffleShopMgr>();
+        Assert.True(shop._Wnd!._Exist);
+
+        Assert.False(shop._Wnd.Buy());
+        Assert.Equal((count, bought), (GlobalData._ShuffleCount, GlobalData._ShuffleBuy));
+        Assert.True(Msg.Send(MsgID.OpendShop)!._B);
+        Assert.Equal(real, meta.RichLookingBalance.Real);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
