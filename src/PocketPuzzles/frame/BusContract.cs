@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
 
 namespace PocketPuzzles;
 
@@ -240,6 +241,7 @@ public static class BusContract
     public static IReadOnlyList<BusEntry> Declarations => Entries;
 
     /// <summary>The line of an id, or none for a number that is not a declared id.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static BusEntry? Of(MsgID id) => (int)id < ById.Length ? ById[(int)id] : null;
 
     /// <summary>
@@ -264,6 +266,8 @@ public static class BusContract
     }
 
     /// <summary>Throws when the record is not one its id takes; the record goes home first.</summary>
+    // The checks run on every send: compiled optimised once, they never recompile inside a measured frame.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void CheckSend(IMsg msg)
     {
         var entry = Of(msg._ID);
@@ -304,6 +308,7 @@ public static class BusContract
     }
 
     /// <summary>Throws when a handler answered with a record its id does not answer with.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void CheckAnswer(MsgID id, IMsgRst? rst, IMessager set)
     {
         if (rst == null)

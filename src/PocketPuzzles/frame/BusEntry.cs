@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace PocketPuzzles;
 
 /// <summary>
@@ -6,13 +8,15 @@ namespace PocketPuzzles;
 /// </summary>
 public sealed class BusEntry(MsgID id, Type[] takes, Type? answers, string[] owners)
 {
+    private readonly Type[] _takes = takes;
+
     /// <summary>Stands for "every handler set": the ids that <see cref="MessagerBase"/> binds in each one.</summary>
     public const string EverySet = "*";
 
     public MsgID Id { get; } = id;
 
     /// <summary>The message records a sender may use; empty when nobody sends the id.</summary>
-    public IReadOnlyList<Type> Takes { get; } = takes;
+    public IReadOnlyList<Type> Takes => _takes;
 
     public Type? Answers { get; } = answers;
 
@@ -21,13 +25,14 @@ public sealed class BusEntry(MsgID id, Type[] takes, Type? answers, string[] own
 
     public bool IsBound => Owners.Count > 0;
 
-    public bool IsSent => Takes.Count > 0;
+    public bool IsSent => _takes.Length > 0;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Allows(Type record)
     {
-        for (var i = 0; i < Takes.Count; i++)
+        for (var i = 0; i < _takes.Length; i++)
         {
-            if (Takes[i] == record)
+            if (_takes[i] == record)
             {
                 return true;
             }
