@@ -20,6 +20,10 @@ public sealed class MessageCenter : IMgr, ITime
 
     public static IMsgRst? SendMessage(IMsg msg, bool _NeedCbValue)
     {
+        if (BusContract.Checked)
+        {
+            BusContract.CheckSend(msg);
+        }
         if (_Inst != null)
         {
             return _Inst.FindMessager(msg, _NeedCbValue);
@@ -43,6 +47,10 @@ public sealed class MessageCenter : IMgr, ITime
             {
                 // Every answer went on the recycling queue when it was taken from its pool.
                 rst = fun(msg);
+                if (BusContract.Checked)
+                {
+                    BusContract.CheckAnswer(msg._ID, rst, _Msgr[i]);
+                }
             }
         }
         PoolsMgr.Reset(msg as IPool);

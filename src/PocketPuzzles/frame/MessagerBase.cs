@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace PocketPuzzles;
 
 /// <summary>
@@ -28,5 +30,13 @@ public class MessagerBase : IMessager
     public virtual void InitBind() => MessageCenter._BindMessger(this);
 
     /// <summary>Binds a handler unless the id is bound already: the first bind wins.</summary>
-    public virtual void Bind(MsgID id, MsgHandler msg) => _Data.TryAdd(id, msg);
+    /// <param name="binder">Filled in by the compiler: the file of the bind, whose folder must own the id (<see cref="BusContract"/>).</param>
+    public virtual void Bind(MsgID id, MsgHandler msg, [CallerFilePath] string binder = "")
+    {
+        if (BusContract.Checked)
+        {
+            BusContract.CheckBind(id, GetType(), binder);
+        }
+        _Data.TryAdd(id, msg);
+    }
 }

@@ -55,6 +55,13 @@ public static class Msg
 
     public static void UseCoin(int num) => Send(MsgInt.Get(MsgID.UseCoin, num));
 
+    /// <summary>
+    /// Spends coins and tells whether it did: false when the balance is short (nothing changed) or
+    /// nobody keeps the coins. A purchase delivers only on true, so no balance read beforehand can
+    /// go stale between the check and the spend.
+    /// </summary>
+    public static bool TrySpendCoins(int num) => Send(MsgInt.Get(MsgID.UseCoin, num))?._B ?? false;
+
     public static void PlaySound(string clip) => Send(MsgString.Get(MsgID.PlayClipSound, clip));
 
     public static IMsgRst? Send(MsgID id, Vector2 vec1, Vector2 vec2, Action? cb, Platform.Ui.UiObject? img, float _Scale, string url) =>

@@ -41,7 +41,7 @@ public class BusTests
     public void An_unbound_id_answers_nothing_and_the_shortcuts_read_zero()
     {
         NewBus();
-        Assert.Null(Msg.Send(MsgID.ShowScoreTip));
+        Assert.Null(Msg.Send(MsgID.ShowScoreTip, 3));
         Assert.Equal(0, Msg.GetCoins());
         Assert.False(Msg.HasVideo());
     }

@@ -56,6 +56,24 @@ public class CoinTests
         Assert.Equal(["coins 0", "LJ_UseCoin 100 add"], listener.Seen);
     }
 
+    [Theory]
+    [InlineData(101, false, 100)]
+    [InlineData(100, true, 0)]
+    [InlineData(0, true, 100)]
+    public void Trying_to_spend_says_whether_the_coins_were_spent(int amount, bool spent, int left)
+    {
+        using var game = Started();
+        Assert.Equal(spent, Msg.TrySpendCoins(amount));
+        Assert.Equal(left, Msg.GetCoins());
+    }
+
+    [Fact]
+    public void Without_a_shop_nothing_can_be_spent()
+    {
+        _ = new MessageCenter();
+        Assert.False(Msg.TrySpendCoins(1));
+    }
+
     [Fact]
     public void Earning_even_nothing_broadcasts_and_reports()
     {

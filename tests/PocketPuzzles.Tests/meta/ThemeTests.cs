@@ -148,6 +148,31 @@ public class ThemeTests
     }
 
     [Fact]
+    public void A_purchase_the_shop_refuses_delivers_nothing_whatever_the_balance_seemed()
+    {
+        using var game = Started(coins: 700);
+        _ = new RichLookingBalance();
+        var wnd = OpenThemes(game, 1);
+
+        // Skin 4 costs more than the 700 the shop really holds: the list offers the purchase window.
+        Tap(game, Item(wnd, 4));
+        Assert.False(ThemeData.IsBuy(1, 4));
+        Assert.True(BuyOpen);
+
+        // There the buy button is refused as well: the free-coins window opens and the look stays locked.
+        var ran = 0;
+        Themes._BuyWnd!.Close();
+        game.RunSeconds(0.5);
+        Msg.Send(MsgID.ThemeBuy, 1, 4, () => ran++);
+        game.RunSeconds(0.5);
+        Tap(game, Themes._BuyWnd!._Buy!);
+        Assert.Equal(0, ran);
+        Assert.True(Msg.Send(MsgID.OpendShop)!._B);
+        Assert.Equal(700, RichLookingBalance.Real);
+        Assert.False(ThemeData.IsBuy(1, 4));
+    }
+
+    [Fact]
     public void An_unlock_counts_once_for_the_unlock_task_and_lasts_across_a_restart()
     {
         var store = new Platform.Storage.MemoryKeyValueStore();

@@ -281,13 +281,11 @@ public sealed class Els1010 : GameCoreBase
         return MsgRstInt.One;
     }
 
+    /// <summary>The storage move in the model: answers 1 when the piece moved and was paid for, else 0.</summary>
     private IMsgRst? OnSwitchButtom(IMsg msg)
     {
-        if (msg is MsgInt2 m)
-        {
-            _Ctrl?.OnSwitchButtom(m._Value1, m._Value2);
-        }
-        return MsgRstInt.One;
+        var moved = msg is MsgInt2 m && _Ctrl != null && _Ctrl.OnSwitchButtom(m._Value1, m._Value2);
+        return MsgRstInt.Get(moved ? 1 : 0);
     }
 
     private IMsgRst? OnGetDPos(IMsg msg)

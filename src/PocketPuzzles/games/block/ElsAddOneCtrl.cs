@@ -114,18 +114,21 @@ public sealed class ElsAddOneCtrl
         Msg.Send(MsgID.Refash1010Group);
     }
 
-    /// <summary>Moves slot A's piece into slot B (the storage box) and pays for it.</summary>
-    public void OnSwitchButtom(int A, int B)
+    /// <summary>
+    /// Pays for the move of slot A's piece into slot B (the storage box), then makes it; false
+    /// when it is refused (nothing to move, the box taken, or the coins refused), and nothing changed.
+    /// </summary>
+    public bool OnSwitchButtom(int A, int B)
     {
-        if (_Groups[A] == null || _Groups[B] != null)
+        if (_Groups[A] == null || _Groups[B] != null || !Msg.TrySpendCoins(ElsParams._PushDCoin))
         {
-            return;
+            return false;
         }
         _Groups[B] = _Groups[A];
         _Groups[A] = null;
         PlayerPrefsMgr.SetInt(SlotKeys[A], 0);
         PlayerPrefsMgr.SetInt(SlotKeys[B], _Groups[B]!.GetOnlyKey());
-        Msg.Send(MsgID.UseCoin, ElsParams._PushDCoin);
+        return true;
     }
 
     public static int CheckCanPush(ElsGroupBase item) => ElsPanelUI.FitsAnywhere(item._OffSet) ? 1 : -1;

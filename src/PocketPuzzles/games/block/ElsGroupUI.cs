@@ -263,11 +263,10 @@ public sealed class ElsGroupUI : IElsShape
         }
         if (_PushD)
         {
-            if ((Msg.Send(MsgID.GetCoin)?._I ?? 0) >= ElsParams._PushDCoin)
+            // The model pays for the move and makes it; the screen follows only a move that was paid for.
+            if (Msg.Send(MsgID.SwitchButtom, _Solt, 3)?._B == true)
             {
-                var from = _Solt;
                 Msg.Send(MsgID.SwitchBtm, this);
-                Msg.Send(MsgID.SwitchButtom, from, 3);
                 Msg.Send(MsgID.RefashButtom, -1);
                 Msg.Send(MsgID.Refash1010Group);
             }

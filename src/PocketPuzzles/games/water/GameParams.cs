@@ -116,20 +116,22 @@ public static class GameParams
     /// <summary>The table row a level plays: itself up to the last row, then rows 2000 to 2999 in turn.</summary>
     public static int TableRowOf(int lv) => lv <= TableRows ? lv : lv % 1000 + 2000;
 
-    public static void UseBack()
+    /// <summary>Pays for one undo, a free one first, else coins; false when the coins were refused (nothing was taken).</summary>
+    public static bool UseBack()
     {
         if (_FreeBackNum > 0)
         {
             _FreeBackNum--;
             PlayerPrefsMgr.SetInt(_BackKey, _FreeBackNum);
         }
-        else
+        else if (!Msg.TrySpendCoins(_BackCoin))
         {
-            Msg.UseCoin(_BackCoin);
+            return false;
         }
         Msg.Send(MsgID.CompleteTask, (int)TaskType.LJ_BackTools, 1, true);
         Msg.Send(MsgID.CompleteTask, (int)TaskType.Daily_Tools, 1, true);
         Msg.UmengLog("USE", "回退");
+        return true;
     }
 
     public static void UseAdd()

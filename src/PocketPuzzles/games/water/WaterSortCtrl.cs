@@ -77,7 +77,7 @@ public sealed class WaterSortCtrl
 
     /// <summary>
     /// The undo button: refused while a pour runs; with no undo affordable the free-coins window
-    /// is asked for; otherwise the last pour is undone and paid for. On <see cref="WaterToolResult.Done"/>
+    /// is asked for; otherwise the undo is paid for and the last pour undone. On <see cref="WaterToolResult.Done"/>
     /// the window refreshes the views from <see cref="_Group"/> and plays the undo sound.
     /// </summary>
     public WaterToolResult UseBackTool(bool pouring)
@@ -91,11 +91,16 @@ public sealed class WaterSortCtrl
             Msg.Send(MsgID.OpenShop);
             return WaterToolResult.OpenedShop;
         }
-        if (!Back())
+        if (_StepGroup.Count == 0)
         {
             return WaterToolResult.NothingToUndo;
         }
-        GameParams.UseBack();
+        if (!GameParams.UseBack())
+        {
+            Msg.Send(MsgID.OpenShop);
+            return WaterToolResult.OpenedShop;
+        }
+        Back();
         return WaterToolResult.Done;
     }
 

@@ -136,12 +136,11 @@ public sealed class ThemeBuy : UIBase
         {
             return;
         }
-        if (Msg.GetCoins() < _Coins)
+        if (!Msg.TrySpendCoins(_Coins))
         {
             Msg.Send(MsgID.OpenShop);
             return;
         }
-        Msg.UseCoin(_Coins);
         _STATUS = BUY_STATUS.BUY;
         Msg.PlaySound("通用-金币");
         Close();

@@ -142,12 +142,11 @@ public sealed class Themewnd : UIBase
                 });
                 return;
             }
-            if (Msg.GetCoins() < row.Coin)
+            if (!Msg.TrySpendCoins(row.Coin))
             {
                 Msg.Send(MsgID.ThemeBuy, page, n, () => Unlock(page, n));
                 return;
             }
-            Msg.UseCoin(row.Coin);
             Msg.PlaySound("通用-金币");
             ThemeData.SetBuy(page, n);
         }

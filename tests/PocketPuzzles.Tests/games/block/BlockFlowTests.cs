@@ -203,6 +203,30 @@ public class BlockFlowTests
         Assert.False(play.Mgr._ContinueWnd!._Exist);
     }
 
+    [Theory]
+    // At half the best the continue is offered, below it the score protection.
+    [InlineData(5000, "_UseCoinBtn", ElsContinueWnd._CoinNum)]
+    [InlineData(4999, "buyBtn", ProtectionWnd._UseCoin)]
+    public void An_offer_whose_coins_the_shop_refuses_is_not_given(int score, string buy, int price)
+    {
+        using var play = Begin(best: 10000, score: score, coins: price - 1);
+        _ = new meta.RichLookingBalance();
+        var tasks = new Listen(MsgID.CompleteTask);
+        play.Stuck();
+        Assert.True(play.RunUntil(() => Offer(play)?._Exist == true, 8));
+        play.Game.RunSeconds(0.6);
+        play.TapOn(BlockPlay.Child(Offer(play)!, buy));
+        play.Game.RunSeconds(0.5);
+
+        Assert.True(Offer(play)!._Exist);
+        Assert.True(Msg.Send(MsgID.OpendShop)!._B);
+        Assert.Equal(price - 1, meta.RichLookingBalance.Real);
+        Assert.DoesNotContain((int)TaskType.LJ_Continue, tasks.Values);
+        Assert.DoesNotContain(play.Mgr._Ctrl!._Groups.Take(3), g => g is Zfx1_1);
+    }
+
+    private static UIBase? Offer(BlockPlay play) => (UIBase?)play.Mgr._ContinueWnd ?? play.Mgr._ProtectionWnd;
+
     [Fact]
     public void Ending_exactly_at_the_best_celebrates_and_restart_from_game_over_starts_a_fresh_board()
     {

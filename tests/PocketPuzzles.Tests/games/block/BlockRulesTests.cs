@@ -260,13 +260,30 @@ public class BlockRulesTests
         Assert.IsType<Zfx1_1>(ctrl._Groups[2]);
         Msg.Send(MsgID.InCome, 30);
         var coins = Msg.Send(MsgID.GetCoin)!._I;
-        ctrl.OnSwitchButtom(0, 3);
-        ctrl.OnSwitchButtom(2, 3);
+        Assert.True(ctrl.OnSwitchButtom(0, 3));
+        Assert.False(ctrl.OnSwitchButtom(2, 3));
         Assert.IsType<Zfx3x3>(ctrl._Groups[3]);
         Assert.IsType<Zfx1_1>(ctrl._Groups[2]);
         Assert.Equal(coins - 10, Msg.Send(MsgID.GetCoin)!._I);
         Assert.Equal(8 * 256 + 14, PlayerPrefsMgr.GetInt(ElsAddOneCtrl.SlotKey(3), 0));
         Assert.Equal(0, PlayerPrefsMgr.GetInt(ElsAddOneCtrl.SlotKey(0), -1));
+    }
+
+    [Fact]
+    public void A_storage_move_whose_coins_are_refused_moves_nothing()
+    {
+        using var b = new BlockBoard();
+        PlayerPrefsMgr.SetInt(ElsAddOneCtrl.SlotKey(0), 8 * 256 + 14);
+        PlayerPrefsMgr.SetInt(ElsAddOneCtrl.SlotKey(3), 0);
+        var ctrl = new ElsAddOneCtrl();
+        ctrl.InitButtom();
+        Msg.Send(MsgID.UseCoin, Msg.GetCoins() - (ElsParams._PushDCoin - 1));
+
+        Assert.False(ctrl.OnSwitchButtom(0, 3));
+        Assert.IsType<Zfx3x3>(ctrl._Groups[0]);
+        Assert.Null(ctrl._Groups[3]);
+        Assert.Equal(0, PlayerPrefsMgr.GetInt(ElsAddOneCtrl.SlotKey(3), -1));
+        Assert.Equal(ElsParams._PushDCoin - 1, Msg.GetCoins());
     }
 
     [Fact]

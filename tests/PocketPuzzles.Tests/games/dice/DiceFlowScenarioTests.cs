@@ -137,6 +137,52 @@ public class DiceFlowScenarioTests : IDisposable
         Assert.Empty(DiceDataMgr._Datas);
     }
 
+    [Fact]
+    public void A_continue_whose_coins_the_shop_refuses_keeps_the_board_full()
+    {
+        using var game = new GameHarness(adverts: false);
+        var player = StartFromMenu(game);
+        game.RunSeconds(5.5);
+        _ = new meta.RichLookingBalance();
+        var real = meta.RichLookingBalance.Real;
+        DiceFlow.FillBut(0);
+        DiceWindowTests.SetPiece(true, 3, 0);
+        player.Drag(DicePlayer.FingerFor(0, FactoryMgr._Current));
+        player.Settle();
+        var cont = DiceFlow.Mgr<ContinueMgr>();
+        Assert.True(DiceFlow.WaitFor(game, () => cont._Wnd?._Exist == true, 3));
+        game.RunSeconds(0.6);
+        // The offer believes the balance it was shown and offers the coin button.
+        Assert.True(cont._Wnd!._Wnd!.FindDescendant("_Continue")!.Visible);
+
+        DiceFlow.Tap(game, cont._Wnd!, "_Continue");
+        game.RunSeconds(0.5);
+        Assert.True(cont._Wnd._Exist);
+        Assert.True(Msg.Send(MsgID.OpendShop)!._B);
+        Assert.Equal(25, DiceDataMgr._Datas.Count);
+        Assert.Equal(real, meta.RichLookingBalance.Real);
+    }
+
+    [Fact]
+    public void A_refresh_pack_whose_coins_the_shop_refuses_adds_nothing()
+    {
+        using var game = new GameHarness(adverts: false);
+        StartFromMenu(game);
+        game.RunSeconds(5.5);
+        _ = new meta.RichLookingBalance();
+        var real = meta.RichLookingBalance.Real;
+        var (count, bought) = (GlobalData._ShuffleCount, GlobalData._ShuffleBuy);
+        Msg.Send(MsgInt2Cb.Get(MsgID.OpenShuffleShop, bought + 1, 0, null));
+        game.RunSeconds(0.5);
+        var shop = DiceFlow.Mgr<ShuffleShopMgr>();
+        Assert.True(shop._Wnd!._Exist);
+
+        Assert.False(shop._Wnd.Buy());
+        Assert.Equal((count, bought), (GlobalData._ShuffleCount, GlobalData._ShuffleBuy));
+        Assert.True(Msg.Send(MsgID.OpendShop)!._B);
+        Assert.Equal(real, meta.RichLookingBalance.Real);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -160,7 +206,7 @@ public class DiceFlowScenarioTests : IDisposable
         var coins = Msg.Send(MsgID.GetCoin)!._I;
 
         // The back key opens the pause window over the offer or the result; its home button leads to the menu.
-        Msg.Send(MsgID.OpenPauseWnd);
+        Msg.Send(MsgID.OpenPauseWnd, 0);
         game.RunSeconds(0.6);
         var pause = Assert.IsType<PauseWnd>(UIRoot.GetLast());
         DiceFlow.Tap(game, pause, "_Menu");

@@ -37,7 +37,7 @@ public sealed class ToyPackageTests
     public void Each_toy_slides_in_from_the_right_and_settles_in_place(MsgID open, string name)
     {
         using var play = new ToyPlay();
-        Msg.Send(MsgInt.Get(open, 2));
+        ToyPlay.Open(open);
         play.Game.RunFrames(6);
         var wnd = ToyPlay.Top()!;
         Assert.Equal(name, wnd.Name);

@@ -32,6 +32,19 @@ internal sealed class ToyPlay : IDisposable
 
     public GameHarness Game { get; }
 
+    /// <summary>Opens a toy with the record its id takes: the sheet of bubbles is asked for with 2, as the menu does.</summary>
+    public static void Open(MsgID open)
+    {
+        if (open == MsgID.OpenNiePaopao2)
+        {
+            Msg.Send(open, 2);
+        }
+        else
+        {
+            Msg.Send(open);
+        }
+    }
+
     public static UiComponent? Top() => (UIRoot.GetLast() as UIBase)?._Wnd;
 
     public static T Window<T>()

@@ -72,6 +72,8 @@ internal sealed class FakeBus : MessagerBase
     public int Coins;
     public bool VideoAvailable { get; set; }
     public bool VideoWatched = true;
+    /// <summary>The shop says no to every spend, whatever the balance it shows.</summary>
+    public bool RefuseSpends;
     public readonly List<string> Sent = [];
 
     public override void InitBind()
@@ -81,14 +83,14 @@ internal sealed class FakeBus : MessagerBase
         {
             var v = ((MsgInt)m)._Value;
             Sent.Add("UseCoin " + v.ToString(CultureInfo.InvariantCulture));
-            if (Coins < v)
+            if (Coins < v || RefuseSpends)
             {
                 return MsgRstInt.Get(0);
             }
             Coins -= v;
             return MsgRstInt.Get(1);
         });
-        Bind(MsgID.HasVideo, _ => MsgRstBool.Get(VideoAvailable));
+        Bind(MsgID.HasVideo, _ => MsgRstInt.Get(VideoAvailable ? 1 : 0));
         Bind(MsgID.ShowVideo, m =>
         {
             Sent.Add("ShowVideo");

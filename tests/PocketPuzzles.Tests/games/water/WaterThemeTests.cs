@@ -52,13 +52,17 @@ public sealed class WaterThemeTests
         }
     }
 
-    [Fact]
-    public void Too_few_coins_buy_nothing()
+    [Theory]
+    [InlineData(649, false)]
+    // The balance looks enough but the shop refuses the spend: still nothing is bought.
+    [InlineData(700, true)]
+    public void Too_few_coins_buy_nothing(int coins, bool refused)
     {
         using var fx = new WaterFixture();
-        fx.Bus.Coins = 649;
+        fx.Bus.Coins = coins;
+        fx.Bus.RefuseSpends = refused;
         new WaterTheme().Choose(4);
-        Assert.Equal(649, fx.Bus.Coins);
+        Assert.Equal(coins, fx.Bus.Coins);
         Assert.Equal(0, GameParams._SelectBottleType);
         Assert.Equal(650, GameParams._BottleStatus[4]);
         // Nobody sells looks on this bus: the way to more coins opens instead.

@@ -113,6 +113,23 @@ public class WaterUndoAndToolsTests
     }
 
     [Fact]
+    public void An_undo_whose_coins_the_shop_refuses_undoes_nothing_and_opens_the_free_coins_window()
+    {
+        using var fx = new WaterFixture();
+        fx.Stored(GameParams._BackKey, 0);
+        fx.Bus.Coins = 150;
+        fx.Bus.RefuseSpends = true;
+        var ctrl = Level("0,1,2,2|0,0,1,2", 3);
+        ctrl.Pour(0, 1);
+        var shown = WaterFixture.Slots(ctrl._Group);
+
+        Assert.Equal(WaterToolResult.OpenedShop, ctrl.UseBackTool(false));
+        Assert.Equal(["UseCoin 75", "OpenShop"], fx.Bus.Sent);
+        Assert.Equal(shown, WaterFixture.Slots(ctrl._Group));
+        Assert.Single(ctrl._StepGroup);
+    }
+
+    [Fact]
     public void Undo_is_refused_while_pouring_and_costs_nothing_when_there_is_nothing_to_undo()
     {
         using var fx = new WaterFixture();

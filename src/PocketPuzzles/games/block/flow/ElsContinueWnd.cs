@@ -161,12 +161,11 @@ public sealed class ElsContinueWnd : UIBase
         {
             return;
         }
-        if (Msg.GetCoins() < _CoinNum)
+        if (!Msg.TrySpendCoins(_CoinNum))
         {
             Msg.Send(MsgID.OpenShop);
             return;
         }
-        Msg.UseCoin(_CoinNum);
         _IsSuccess = true;
         _IsOver = true;
         Close();

@@ -94,12 +94,11 @@ public sealed class ProtectionWnd : UIBase
         {
             return;
         }
-        if (Msg.GetCoins() < _UseCoin)
+        if (!Msg.TrySpendCoins(_UseCoin))
         {
             Msg.Send(MsgID.OpenShop);
             return;
         }
-        Msg.UseCoin(_UseCoin);
         _Taken = true;
         Close();
     }

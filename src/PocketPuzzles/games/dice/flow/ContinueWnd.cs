@@ -199,12 +199,11 @@ public sealed class ContinueWnd : DicePopup
         {
             return;
         }
-        if (Msg.GetCoins() < _Cost)
+        if (!Msg.TrySpendCoins(_Cost))
         {
             OpenShop();
             return;
         }
-        Msg.UseCoin(_Cost);
         Choose();
     }
 

@@ -97,12 +97,11 @@ public sealed class ShuffleShopWnd : DicePopup
         {
             return false;
         }
-        if (Msg.GetCoins() < _Cost)
+        if (!Msg.TrySpendCoins(_Cost))
         {
             OpenShop();
             return false;
         }
-        Msg.UseCoin(_Cost);
         AddPack();
         return true;
     }

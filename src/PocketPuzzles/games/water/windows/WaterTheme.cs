@@ -153,7 +153,7 @@ public sealed class WaterTheme : UIBase
         }
         if (v != ThemeStatusMap.Owned)
         {
-            if (Msg.GetCoins() < v)
+            if (!Msg.TrySpendCoins(v))
             {
                 var answered = Msg.Send(MsgID.ThemeBuy, page == 0 ? 2 : 3, n, () =>
                 {
@@ -169,7 +169,6 @@ public sealed class WaterTheme : UIBase
                 return;
             }
             Select(page, n);
-            Msg.UseCoin(v);
         }
         else
         {
