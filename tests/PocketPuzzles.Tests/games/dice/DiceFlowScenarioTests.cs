@@ -146,7 +146,7 @@ public class DiceFlowScenarioTests : IDisposable
         _ = new meta.RichLookingBalance();
         var real = meta.RichLookingBalance.Real;
         DiceFlow.FillBut(0);
-        DiceWindowTests.SetPiece(true, 3, 0);
+        DicePlayer.SetPiece(true, 3, 0);
         player.Drag(DicePlayer.FingerFor(0, FactoryMgr._Current));
         player.Settle();
         var cont = DiceFlow.Mgr<ContinueMgr>();

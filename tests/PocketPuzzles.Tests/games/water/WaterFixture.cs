@@ -73,7 +73,7 @@ internal sealed class FakeBus : MessagerBase
     public bool VideoAvailable { get; set; }
     public bool VideoWatched = true;
     /// <summary>The shop says no to every spend, whatever the balance it shows.</summary>
-    public bool RefuseSpends;
+    public bool RefuseSpends { get; set; }
     public readonly List<string> Sent = [];
 
     public override void InitBind()
