@@ -54,11 +54,11 @@ public class BusTests
         var task = new TaskData();
         var ui = new PocketPuzzles.Platform.Ui.UiComponent();
         var piece = (ElsGroupUI)System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(typeof(ElsGroupUI));
-        _ = new Handlers("task", seen, MsgID.CompleteTask, m => Note(seen, m is MsgTaskData { _Value: var v } && v == task));
+        _ = new Handlers("task", seen, MsgID.ChengjiuTip, m => Note(seen, m is MsgTaskData { _Value: var v } && v == task));
         _ = new Handlers("guide", seen, MsgID.DiceGuide, m => Note(seen, m is MsgGuide { _Value1: 2, _Value2: 1, _Target.X: 5f, _UI: var u } && u == ui));
         _ = new Handlers("piece", seen, MsgID.SwitchBtm, m => Note(seen, m is Msg1010GroupUI { _GroupUI: var g } && g == piece));
 
-        Msg.Send(MsgID.CompleteTask, task);
+        Msg.Send(MsgID.ChengjiuTip, task);
         Msg.Send(MsgID.DiceGuide, 2, 1, new System.Numerics.Vector2(5, 6), ui);
         Msg.Send(MsgID.SwitchBtm, piece);
 
