@@ -33,6 +33,10 @@ public interface IBackend : IDisposable
     /// <summary>Finishes drawing; with a path, the frame is saved there as a PNG first.</summary>
     void EndDraw(string? screenshotPath);
 
+    /// <summary>Ends a frame that draws nothing: the machine's events are still polled, the picture on screen stays.</summary>
+    void EndIdleFrame();
+
+    /// <summary>The rate the loop runs at: the backend waits out the rest of each frame's share of a second.</summary>
     void SetTargetFrameRate(int fps);
 
     void SetTitle(string title);
