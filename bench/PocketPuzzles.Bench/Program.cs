@@ -1,6 +1,6 @@
 using PocketPuzzles.Bench;
 
-// Run in Release: dotnet run -c Release --project bench/PocketPuzzles.Bench [-- --ui | --window [--frames N] | --screens [--window] | --alloc SCREEN [FRAMES] | --meta | --meta-shots DIR]
+// Run in Release: dotnet run -c Release --project bench/PocketPuzzles.Bench [-- --ui | --window [--frames N] | --screens [--window] | --cpu [--seconds N] | --alloc SCREEN [FRAMES] | --meta | --meta-shots DIR]
 if (args.Length == 2 && args[0] == "--meta-shots")
 {
     return MetaShots.Run(args[1]);
@@ -15,6 +15,10 @@ if (args.Contains("--meta"))
 if (args.Contains("--alloc"))
 {
     return AllocTrace.Run(args);
+}
+if (args.Contains("--cpu"))
+{
+    return CpuBench.Run(args);
 }
 if (args.Contains("--screens"))
 {

@@ -37,6 +37,27 @@ public sealed class FrameRecorder : IRenderDevice
     /// <summary>Draw commands (quads, fills, triangle lists) recorded in the current frame.</summary>
     public int RecordedDraws { get; private set; }
 
+    /// <summary>Pixels the quads of the frame on screen cover, in whole viewports (overdraw; clipping not counted).</summary>
+    public float Coverage
+    {
+        get
+        {
+            var area = 0f;
+            for (var i = 0; i < _shownCount; i++)
+            {
+                ref readonly var c = ref _shown[i];
+                if (c.Kind is CommandKind.Quad or CommandKind.Fill)
+                {
+                    var q = c.Dst;
+                    area += MathF.Abs(Cross(q.TopLeft, q.TopRight) + Cross(q.TopRight, q.BottomRight) + Cross(q.BottomRight, q.BottomLeft) + Cross(q.BottomLeft, q.TopLeft)) * 0.5f;
+                }
+            }
+            return area / Math.Max(1, ViewportWidth * ViewportHeight);
+        }
+    }
+
+    private static float Cross(Vector2 a, Vector2 b) => (a.X * b.Y) - (a.Y * b.X);
+
     public TextureId CreateTexture(int width, int height, ReadOnlySpan<byte> rgbaPremultiplied)
     {
         _texturesChanged = true;

@@ -48,4 +48,25 @@ public sealed class FrameRecorderTests
         r.Invalidate();
         Assert.True(r.Changed);
     }
+
+    [Fact]
+    public void Draw_calls_are_counted_as_a_batching_backend_issues_them()
+    {
+        var d = new NullRenderDevice(720, 1280);
+        d.BeginFrame();
+        var a = new TextureId(1);
+        var b = new TextureId(2);
+        var quad = Quad.FromRect(0, 0, 8, 8);
+        // a a b a | clip | a, fill fill: a new call at each change of texture or clip.
+        d.DrawQuad(a, default, quad, Rgba.White);
+        d.DrawQuad(a, default, quad, Rgba.White);
+        d.DrawQuad(b, default, quad, Rgba.White);
+        d.DrawQuad(a, default, quad, Rgba.White);
+        d.PushClip(new RectI(0, 0, 10, 10));
+        d.DrawQuad(a, default, quad, Rgba.White);
+        d.FillQuad(quad, Rgba.Black);
+        d.FillQuad(quad, Rgba.Black);
+        d.PopClip();
+        Assert.Equal((5, 7), (d.DrawCalls, d.Quads));
+    }
 }

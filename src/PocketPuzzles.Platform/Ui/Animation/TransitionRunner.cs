@@ -7,7 +7,7 @@ internal static class TransitionRunner
 
     public static int Count => Playing.Count;
 
-    /// <summary>True while looping autoplay transitions hold at the end of their play (set by the stage).</summary>
+    /// <summary>True while transitions that loop forever hold at the end of their play (set by the stage).</summary>
     public static bool AmbientResting { get; set; }
 
     public static void Add(UiTransition t)

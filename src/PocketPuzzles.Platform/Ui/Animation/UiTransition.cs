@@ -212,10 +212,10 @@ public sealed class UiTransition
                 cb?.Invoke();
                 return;
             }
-            if (_timesLeft < 0 && AutoPlay && TransitionRunner.AmbientResting)
+            if (_timesLeft < 0 && TransitionRunner.AmbientResting)
             {
-                // A decoration that loops by itself rests at the end of a play while nobody
-                // touches the screen, so a still screen can stop drawing.
+                // A loop that never ends is a decoration: it rests at the end of a play while
+                // nobody touches the screen, so a still screen can stop drawing.
                 _elapsed = _delay + _loopStart + total;
                 return;
             }
