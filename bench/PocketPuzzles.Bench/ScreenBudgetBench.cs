@@ -22,7 +22,12 @@ namespace PocketPuzzles.Bench;
 internal static class ScreenBudgetBench
 {
     private const int Warm = 240;
-    private const int Frames = 1200;
+    private const int HeadlessFrames = 1200;
+
+    // Ten seconds of each screen in the window: the rows run in real time.
+    private const int WindowFrames = 600;
+
+    private static int Frames = HeadlessFrames;
 
     /// <summary>A screen to measure: how to reach it, what the player does on it every frame, and what the player got done in the measured frames.</summary>
     internal sealed record Scene(string Name, Action<EngineHost> Open, Action<EngineHost, int>? Play, Func<string>? Done = null, bool OnMenu = false);
@@ -30,6 +35,7 @@ internal static class ScreenBudgetBench
     public static int Run(string[] args)
     {
         var window = args.Contains("--window");
+        Frames = window ? WindowFrames : HeadlessFrames;
         var rows = new List<string>();
         double emptyWhole = 0;
         if (window)
@@ -118,9 +124,9 @@ internal static class ScreenBudgetBench
             backend = new HeadlessBackend();
         }
         var host = new EngineHost(backend, new EngineOptions { Headless = !window, Seed = 11 }, new MemoryKeyValueStore(), log, assets);
-        // Frame times are the game's own, not the display's pacing: no request of the game's
-        // (TimeMgr asks for 60 when it starts) can change this.
-        host.Pacer.FixedFrameRate = paced ? null : 0;
+        // The bench's own 60 frames a second, which no request of the game's (TimeMgr asks for 60
+        // when it starts, the dimmer for 0) can change; the frame times leave the wait out.
+        host.Pacer.FixedFrameRate = paced ? null : 60;
         if (scene != null)
         {
             // A player who has played before: the menu comes first and every game is open.

@@ -36,8 +36,11 @@ public interface IBackend : IDisposable
     /// <summary>Ends a frame that draws nothing: the machine's events are still polled, the picture on screen stays.</summary>
     void EndIdleFrame();
 
-    /// <summary>The rate the loop runs at: the backend waits out the rest of each frame's share of a second.</summary>
+    /// <summary>The rate the loop runs at: <see cref="WaitForNextFrame"/> waits out the rest of each frame's share of a second.</summary>
     void SetTargetFrameRate(int fps);
+
+    /// <summary>Waits until the next frame is due (the host calls it once a frame, after presenting or polling).</summary>
+    void WaitForNextFrame();
 
     void SetTitle(string title);
 

@@ -105,7 +105,7 @@ public sealed class EngineHost : IDisposable
     /// <summary>Input given by a program (a bot, a benchmark) for the next frame, after the machine's own.</summary>
     public void Inject(InputEvent e) => _injected.Add(e);
 
-    /// <summary>Milliseconds the last frame spent updating (input, scene, hooks), drawing (the renderers' calls) and presenting (the backend's end of frame).</summary>
+    /// <summary>Milliseconds the last frame spent updating (input, scene, hooks), drawing (the renderers' calls) and presenting (the backend's end of frame), without the wait for the next frame.</summary>
     public (double Update, double Draw, double Present) LastFrameTimes { get; private set; }
 
     public bool RunFrame(string? screenshotPath = null)
@@ -166,6 +166,7 @@ public sealed class EngineHost : IDisposable
         {
             Store.Commit();
         }
+        Backend.WaitForNextFrame();
         return !Backend.CloseRequested && !_exitRequested;
     }
 

@@ -127,6 +127,11 @@ public sealed class HeadlessBackend : IBackend
 
     public void EndIdleFrame() => IdleFrames++;
 
+    /// <summary>The caller's loop is the clock: nothing to wait for.</summary>
+    public void WaitForNextFrame()
+    {
+    }
+
     public void SetTargetFrameRate(int fps) => FrameRate = fps;
 
     public void SetTitle(string title) => Title = title;

@@ -159,21 +159,19 @@ public sealed unsafe class RaylibBackend : IBackend
         RL.EndBlendMode();
         RL.EndDrawing();
         ApplyShake();
-        WaitForNextFrame();
     }
 
     public void EndIdleFrame()
     {
         RL.PollInputEvents();
         ApplyShake();
-        WaitForNextFrame();
     }
 
     /// <summary>0: no waiting at all (benches).</summary>
     public void SetTargetFrameRate(int fps) => _targetFps = Math.Max(0, fps);
 
     /// <summary>Sleeps out the rest of the frame's share of a second; a late frame starts the count afresh.</summary>
-    private void WaitForNextFrame()
+    public void WaitForNextFrame()
     {
         if (_targetFps == 0)
         {
