@@ -119,12 +119,28 @@ public sealed class AtlasPictureFactory : IPictureFactory
                 if (pl.Page == pi)
                 {
                     var it = items[i];
-                    sprites[it.Request.Key] = new Sprite(texture, new RectI(pl.X, pl.Y, it.PixelWidth, it.PixelHeight), it.Width, it.Height, it.NineSlice);
+                    sprites[it.Request.Key] = new Sprite(texture, new RectI(pl.X, pl.Y, it.PixelWidth, it.PixelHeight), it.Width, it.Height, it.NineSlice)
+                    {
+                        Opaque = IsOpaque(drawn[i]),
+                    };
                 }
             }
         }
         LastBuild = new AtlasBuildStats(items.Count, textures.Count, texels, watch.Elapsed.TotalMilliseconds);
         return new PictureSheet(sprites, textures);
+    }
+
+    /// <summary>True when every pixel's alpha is 255 (the renderer may then skip what it covers).</summary>
+    private static bool IsOpaque(byte[] rgba)
+    {
+        for (var i = 3; i < rgba.Length; i += 4)
+        {
+            if (rgba[i] != 255)
+            {
+                return false;
+            }
+        }
+        return rgba.Length > 0;
     }
 
     private sealed record Item(PictureRequest Request, float Width, float Height, int PixelWidth, int PixelHeight, Insets NineSlice);

@@ -21,6 +21,9 @@ public sealed class FrameRecorder : IRenderDevice
     private int _shownPointCount;
     private bool _texturesChanged = true;
     private bool _nothingShown = true;
+    private int _clipDepth;
+    private int _coverFrom;
+    private int _shownCoverFrom;
 
     public FrameRecorder(IRenderDevice target) => Target = target;
 
@@ -37,13 +40,13 @@ public sealed class FrameRecorder : IRenderDevice
     /// <summary>Draw commands (quads, fills, triangle lists) recorded in the current frame.</summary>
     public int RecordedDraws { get; private set; }
 
-    /// <summary>Pixels the quads of the frame on screen cover, in whole viewports (overdraw; clipping not counted).</summary>
+    /// <summary>Pixels the quads drawn for the frame on screen cover, in whole viewports (overdraw; clipping not counted).</summary>
     public float Coverage
     {
         get
         {
             var area = 0f;
-            for (var i = 0; i < _shownCount; i++)
+            for (var i = _shownCoverFrom; i < _shownCount; i++)
             {
                 ref readonly var c = ref _shown[i];
                 if (c.Kind is CommandKind.Quad or CommandKind.Fill)
@@ -81,6 +84,8 @@ public sealed class FrameRecorder : IRenderDevice
     {
         _recordedCount = 0;
         _recordedPointCount = 0;
+        _clipDepth = 0;
+        _coverFrom = 0;
         RecordedDraws = 0;
     }
 
@@ -93,7 +98,8 @@ public sealed class FrameRecorder : IRenderDevice
     /// <summary>Draws the recorded frame into <paramref name="device"/> (the target, between the backend's begin and end of drawing); it is then the frame on screen.</summary>
     public void Replay(IRenderDevice device)
     {
-        for (var i = 0; i < _recordedCount; i++)
+        // What an opaque full-screen draw hides is not drawn at all.
+        for (var i = _coverFrom; i < _recordedCount; i++)
         {
             ref readonly var c = ref _recorded[i];
             switch (c.Kind)
@@ -119,6 +125,7 @@ public sealed class FrameRecorder : IRenderDevice
         (_shownPoints, _recordedPoints) = (_recordedPoints, _shownPoints);
         _shownCount = _recordedCount;
         _shownPointCount = _recordedPointCount;
+        _shownCoverFrom = _coverFrom;
         _recordedCount = 0;
         _recordedPointCount = 0;
         _texturesChanged = false;
@@ -159,9 +166,26 @@ public sealed class FrameRecorder : IRenderDevice
         Add(new Command { Kind = CommandKind.Triangles, Texture = texture, Color = tint, First = first, Count = n });
     }
 
-    public void PushClip(RectI rect) => Add(new Command { Kind = CommandKind.PushClip, Src = rect });
+    public void CoveredAll()
+    {
+        // Only outside every clip: a skipped push would leave its pop without a partner.
+        if (_clipDepth == 0 && _recordedCount > 0)
+        {
+            _coverFrom = _recordedCount - 1;
+        }
+    }
 
-    public void PopClip() => Add(new Command { Kind = CommandKind.PopClip });
+    public void PushClip(RectI rect)
+    {
+        _clipDepth++;
+        Add(new Command { Kind = CommandKind.PushClip, Src = rect });
+    }
+
+    public void PopClip()
+    {
+        _clipDepth = Math.Max(0, _clipDepth - 1);
+        Add(new Command { Kind = CommandKind.PopClip });
+    }
 
     private void Add(in Command c)
     {

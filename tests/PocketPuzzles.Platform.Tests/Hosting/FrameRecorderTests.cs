@@ -69,4 +69,33 @@ public sealed class FrameRecorderTests
         d.PopClip();
         Assert.Equal((5, 7), (d.DrawCalls, d.Quads));
     }
+
+    [Fact]
+    public void What_an_opaque_full_screen_draw_hides_is_not_replayed_unless_a_clip_is_open()
+    {
+        var target = new NullRenderDevice(720, 1280);
+        var r = new FrameRecorder(target);
+        var tex = new TextureId(1);
+        var screen = Quad.FromRect(0, 0, 720, 1280);
+        r.BeginRecording();
+        r.DrawQuad(new TextureId(2), default, screen, Rgba.White);
+        r.FillQuad(screen, Rgba.Black);
+        r.DrawQuad(tex, default, screen, Rgba.White);
+        r.CoveredAll();
+        r.DrawQuad(tex, default, Quad.FromRect(0, 0, 8, 8), Rgba.White);
+        target.BeginFrame();
+        r.Replay(target);
+        Assert.Equal(2, target.Quads);
+        Assert.Equal(1f, r.Coverage, 2);
+
+        r.BeginRecording();
+        r.DrawQuad(new TextureId(2), default, screen, Rgba.White);
+        r.PushClip(new RectI(0, 0, 720, 1280));
+        r.DrawQuad(tex, default, screen, Rgba.White);
+        r.CoveredAll();
+        r.PopClip();
+        target.BeginFrame();
+        r.Replay(target);
+        Assert.Equal(2, target.Quads);
+    }
 }
