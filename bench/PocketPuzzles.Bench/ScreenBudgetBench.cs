@@ -13,43 +13,64 @@ using PocketPuzzles.Platform.Ui;
 namespace PocketPuzzles.Bench;
 
 /// <summary>
-/// The frame budget of the whole game, screen by screen: update, draw and present times per frame
-/// (median and 99th percentile) and bytes allocated per frame, headless or in the real window
-/// (--window, under Xvfb with software GL), beside an empty window's frame from the same run.
+/// The frame budget of the whole game, screen by screen: whole, update, draw and present times per
+/// drawn frame (median and 99th percentile), draw calls, and the bytes allocated over all threads
+/// (per frame, the largest frame, collections by generation), headless or in the real window
+/// (--window, under Xvfb with software GL), each beside a bare Raylib-cs window from the same run.
+/// The game's own frame-rate request cannot pace these rows: the pacer runs them unpaced.
 /// </summary>
 internal static class ScreenBudgetBench
 {
     private const int Warm = 240;
-    private const int Frames = 1200;
+    private const int HeadlessFrames = 1200;
+
+    // Ten seconds of each screen in the window: the rows run in real time.
+    private const int WindowFrames = 600;
+
+    private static int Frames = HeadlessFrames;
 
     /// <summary>A screen to measure: how to reach it, what the player does on it every frame, and what the player got done in the measured frames.</summary>
-    internal sealed record Scene(string Name, Action<EngineHost> Open, Action<EngineHost, int>? Play, Func<string>? Done = null);
+    internal sealed record Scene(string Name, Action<EngineHost> Open, Action<EngineHost, int>? Play, Func<string>? Done = null, bool OnMenu = false);
 
     public static int Run(string[] args)
     {
         var window = args.Contains("--window");
+        Frames = window ? WindowFrames : HeadlessFrames;
         var rows = new List<string>();
+        double emptyWhole = 0;
         if (window)
         {
-            var empty = Measure(window, null);
-            if (empty == null)
+            var frames = new List<double>();
+            var n = 0;
+            if (!EmptyWindow.Run(0, () => n++ < Warm + Frames, ms =>
+            {
+                if (n > Warm)
+                {
+                    frames.Add(ms);
+                }
+            }))
             {
                 return 3;
             }
-            rows.Add(Row("empty window (clear + present only)", empty, ""));
+            emptyWhole = Median([.. frames]);
+            rows.Add(string.Create(CultureInfo.InvariantCulture,
+                $"| empty Raylib-cs window (clear + present) | {emptyWhole:F3} / {P99([.. frames]):F3} ms | 1.0 | | | | {frames.Count} | 1 | | | | |"));
         }
+        // The runtime's events are a second witness of the collections, but listening allocates on
+        // its own thread, so it runs only when asked (--gc-events) and its rows' bytes include it.
+        using var gcEvents = args.Contains("--gc-events") ? new GcEventCounter() : null;
         foreach (var scene in ScreenBudgetScenes.All)
         {
-            var m = Measure(window, scene);
+            var m = Measure(window, scene, gcEvents);
             if (m == null)
             {
                 return 3;
             }
-            rows.Add(Row(scene.Name, m, scene.Done?.Invoke() ?? ""));
+            rows.Add(Row(scene.Name, m, emptyWhole, scene.Done?.Invoke() ?? ""));
         }
         Console.WriteLine(window ? "real window, 720 x 1280, software GL" : "headless, null renderer");
-        Console.WriteLine("| screen | update median / p99 | draw median / p99 | present median | allocated per frame | measured frames saw |");
-        Console.WriteLine("|---|---|---|---|---|---|");
+        Console.WriteLine("| screen | whole frame median / p99 | × empty | update median | draw median | present median | drawn frames | draw calls max (quads, pixels filled) | allocated per frame, all threads | largest frame | GCs gen0/1/2 (runtime events, with --gc-events) | measured frames saw |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var r in rows)
         {
             Console.WriteLine(r);
@@ -57,14 +78,19 @@ internal static class ScreenBudgetBench
         return 0;
     }
 
-    private sealed record Measured(double[] Update, double[] Draw, double[] Present, double Bytes);
+    private sealed record Measured(double[] Whole, double[] Update, double[] Draw, double[] Present, int DrawCalls, int Quads, float Coverage,
+        double Bytes, long LargestFrame, (int, int, int) Collections, (int, int, int) CollectionEvents);
 
-    private static string Row(string name, Measured m, string done) => string.Create(CultureInfo.InvariantCulture,
-        $"| {name} | {Median(m.Update):F3} / {P99(m.Update):F3} ms | {Median(m.Draw):F3} / {P99(m.Draw):F3} ms | {Median(m.Present):F3} ms | {m.Bytes:F1} B | {done} |");
+    private static string Row(string name, Measured m, double emptyWhole, string done)
+    {
+        var ratio = emptyWhole > 0 && m.Whole.Length > 0 ? (Median(m.Whole) / emptyWhole).ToString("F1", CultureInfo.InvariantCulture) : "";
+        return string.Create(CultureInfo.InvariantCulture,
+            $"| {name} | {Median(m.Whole):F3} / {P99(m.Whole):F3} ms | {ratio} | {Median(m.Update):F3} ms | {Median(m.Draw):F3} ms | {Median(m.Present):F3} ms | {m.Whole.Length} | {m.DrawCalls} ({m.Quads}, {m.Coverage:F1} screens) | {m.Bytes:F1} B | {m.LargestFrame} B | {m.Collections.Item1}/{m.Collections.Item2}/{m.Collections.Item3} ({m.CollectionEvents.Item1}/{m.CollectionEvents.Item2}/{m.CollectionEvents.Item3}) | {done} |");
+    }
 
-    private static double Median(double[] v) => Sorted(v)[v.Length / 2];
+    internal static double Median(double[] v) => v.Length == 0 ? 0 : Sorted(v)[v.Length / 2];
 
-    private static double P99(double[] v) => Sorted(v)[Math.Min(v.Length - 1, (int)(v.Length * 0.99))];
+    internal static double P99(double[] v) => v.Length == 0 ? 0 : Sorted(v)[Math.Min(v.Length - 1, (int)(v.Length * 0.99))];
 
     private static double[] Sorted(double[] v)
     {
@@ -74,7 +100,7 @@ internal static class ScreenBudgetBench
     }
 
     /// <summary>The game booted as a returning player's, with the scene opened; null when no window can be made.</summary>
-    internal static EngineHost? Boot(bool window, Scene? scene)
+    internal static EngineHost? Boot(bool window, Scene? scene, bool paced = false)
     {
         var log = new EngineLog { EchoToConsole = false };
         var assets = new AssetStore(AssetStore.LocateDefaultRoot());
@@ -98,8 +124,9 @@ internal static class ScreenBudgetBench
             backend = new HeadlessBackend();
         }
         var host = new EngineHost(backend, new EngineOptions { Headless = !window, Seed = 11 }, new MemoryKeyValueStore(), log, assets);
-        // Frame times are the game's own, not the display's pacing.
-        host.Clock.TargetFrameRate = 1000;
+        // The bench's own 60 frames a second, which no request of the game's (TimeMgr asks for 60
+        // when it starts, the dimmer for 0) can change; the frame times leave the wait out.
+        host.Pacer.FixedFrameRate = paced ? null : 60;
         if (scene != null)
         {
             // A player who has played before: the menu comes first and every game is open.
@@ -107,18 +134,29 @@ internal static class ScreenBudgetBench
             host.Store.SetInt("_IS_GUIDE", 1);
             host.Store.SetInt("ExpSys_CurLv", 30);
             host.Settings.Set("ads.enabled", "false");
+            // Today's login gift was taken: its window is not part of any screen measured here.
+            host.Store.SetInt(Dice.DailyGiftMgr.OldIndexKey, Dice.DailyGiftMgr.TodayStamp);
             GameBoot.Attach(host);
-            for (var i = 0; i < 900 && MainScript.iinst?._Root?._MgrCtrl?._Data == null; i++)
+            // Boot is bounded by the game clock: an unpaced window runs many short frames.
+            while (host.Clock.RealTime < 30 && MainScript.iinst?._Root?._MgrCtrl?._Data == null)
             {
                 host.RunFrame();
             }
-            host.RunFrames(120);
+            var settled = host.Clock.RealTime + 2;
+            while (host.Clock.RealTime < settled)
+            {
+                host.RunFrame();
+            }
+            if (!scene.OnMenu)
+            {
+                LeaveMenu();
+            }
             scene.Open(host);
         }
         return host;
     }
 
-    private static Measured? Measure(bool window, Scene? scene)
+    private static Measured? Measure(bool window, Scene scene, GcEventCounter? gcEvents)
     {
         using var host = Boot(window, scene);
         if (host == null)
@@ -127,26 +165,62 @@ internal static class ScreenBudgetBench
         }
         for (var i = 0; i < Warm; i++)
         {
-            scene?.Play?.Invoke(host, i);
+            scene.Play?.Invoke(host, i);
             host.RunFrame();
         }
         GameScenes.StartCounting();
-        var update = new double[Frames];
-        var draw = new double[Frames];
-        var present = new double[Frames];
-        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var whole = new List<double>(Frames);
+        var update = new List<double>(Frames);
+        var draw = new List<double>(Frames);
+        var present = new List<double>(Frames);
+        var drawCalls = 0;
+        var quads = 0;
+        var coverage = 0f;
+        long largest = 0;
+        long total = 0;
         long player = 0;
+        var gc0 = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
+        var ev0 = gcEvents?.Counts ?? default;
         for (var i = 0; i < Frames; i++)
         {
             // What the bench's player allocates (planning a level) is not the game's.
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            scene?.Play?.Invoke(host, Warm + i);
-            player += GC.GetAllocatedBytesForCurrentThread() - before;
+            var before = GC.GetTotalAllocatedBytes(true);
+            scene.Play?.Invoke(host, Warm + i);
+            var played = GC.GetTotalAllocatedBytes(true);
+            player += played - before;
             host.RunFrame();
-            (update[i], draw[i], present[i]) = host.LastFrameTimes;
+            var frameBytes = GC.GetTotalAllocatedBytes(true) - played;
+            total += frameBytes;
+            largest = Math.Max(largest, frameBytes);
+            if (host.Pacer.Drawing)
+            {
+                var (u, d, p) = host.LastFrameTimes;
+                whole.Add(u + d + p);
+                update.Add(u);
+                draw.Add(d);
+                present.Add(p);
+                drawCalls = Math.Max(drawCalls, host.Graphics.DrawCalls);
+                quads = Math.Max(quads, host.Graphics.RecordedDraws);
+                coverage = Math.Max(coverage, host.Graphics.Coverage);
+            }
         }
-        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes - player;
-        return new Measured(update, draw, present, (double)bytes / Frames);
+        var gc1 = (GC.CollectionCount(0) - gc0.Item1, GC.CollectionCount(1) - gc0.Item2, GC.CollectionCount(2) - gc0.Item3);
+        var ev1 = gcEvents?.Counts ?? default;
+        return new Measured([.. whole], [.. update], [.. draw], [.. present], drawCalls, quads, coverage, (double)total / Frames, largest,
+            gc1, (ev1.Gen0 - ev0.Gen0, ev1.Gen1 - ev0.Gen1, ev1.Gen2 - ev0.Gen2));
+    }
+
+    /// <summary>
+    /// Takes the menu (and whatever stands on it) away as a player's tap on a game would, without
+    /// starting that game: a scene opens its own, and nothing of the menu is left drawn under it.
+    /// </summary>
+    private static void LeaveMenu()
+    {
+        var root = UIRoot.inst;
+        while (root is { _Data.Count: > 0 })
+        {
+            UIRoot.RemoveChild(root._Data[^1]);
+        }
     }
 
     /// <summary>A touch at a point of the UI (design units), delivered like the player's.</summary>

@@ -5,7 +5,7 @@ internal static class ScreenBudgetScenes
 {
     public static readonly ScreenBudgetBench.Scene[] All =
     [
-        new("menu", static _ => { }, null),
+        new("menu", static _ => { }, null, OnMenu: true),
         new("dice game, idle", static _ => Msg.Send(MsgID.OpenDiceWnd), null),
         new("dice game, a drop a second with merges", GameScenes.OpenDice, GameScenes.Play, GameScenes.Done),
         new("block game, a drop a second with line clears", GameScenes.OpenBlock, GameScenes.Play, GameScenes.Done),

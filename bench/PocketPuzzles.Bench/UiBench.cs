@@ -82,7 +82,7 @@ internal static class UiBench
         }
         using (backend)
         {
-            backend.SetTargetFrameRate(1000);
+            backend.SetTargetFrameRate(0);
             var vp = backend.Viewport;
             Console.WriteLine("window viewport " + vp.Width + "x" + vp.Height);
             var movers = new List<UiObject>();

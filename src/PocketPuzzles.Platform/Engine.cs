@@ -60,7 +60,7 @@ public static class Engine
         Assets = host.Assets;
         Store = host.Store;
         Audio = host.Backend.Audio;
-        Graphics = host.Backend.Graphics;
+        Graphics = host.Graphics;
         Random = host.Random;
         Device = host.Device;
         Log = host.Log;

@@ -11,7 +11,7 @@ public static class GameBoot
     public static void Attach(EngineHost host)
     {
         // The UI toolkit's top object, drawing every window; made before the registry needs it.
-        var stage = new Stage(SkiaTextRenderer.Shared, new AtlasPictureFactory(log: host.Log), host.Backend.Graphics, host.Assets, host.Log);
+        var stage = new Stage(SkiaTextRenderer.Shared, new AtlasPictureFactory(log: host.Log), host.Graphics, host.Assets, host.Log);
         stage.Attach(host);
         host.Main.AddComponent(new MainScript());
         host.Main.AddComponent(new SDKUtils());

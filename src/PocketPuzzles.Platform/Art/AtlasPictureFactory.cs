@@ -98,7 +98,11 @@ public sealed class AtlasPictureFactory : IPictureFactory
                     if (pl.Page == pi)
                     {
                         var it = items[i];
-                        sprites[it.Request.Key] = new Sprite(texture, new RectI(pl.X, pl.Y, it.PixelWidth, it.PixelHeight), it.Width, it.Height, it.NineSlice);
+                        var rect = new RectI(pl.X, pl.Y, it.PixelWidth, it.PixelHeight);
+                        sprites[it.Request.Key] = new Sprite(texture, rect, it.Width, it.Height, it.NineSlice)
+                        {
+                            Opaque = IsOpaque(PageSpan(pages[pi], pw, ph), pw, rect),
+                        };
                     }
                 }
             }
@@ -130,6 +134,27 @@ public sealed class AtlasPictureFactory : IPictureFactory
         }
         LastBuild = new AtlasBuildStats(items.Count, textures.Count, texels, watch.Elapsed.TotalMilliseconds);
         return new PictureSheet(sprites, textures);
+    }
+
+    /// <summary>True when every pixel of the picture's place on its page has alpha 255 (the renderer may then skip what it covers).</summary>
+    private static bool IsOpaque(ReadOnlySpan<byte> page, int pageWidth, RectI r)
+    {
+        if (r.Width <= 0 || r.Height <= 0)
+        {
+            return false;
+        }
+        for (var y = 0; y < r.Height; y++)
+        {
+            var row = page.Slice(((r.Y + y) * pageWidth + r.X) * 4, r.Width * 4);
+            for (var i = 3; i < row.Length; i += 4)
+            {
+                if (row[i] != 255)
+                {
+                    return false;
+                }
+            }
+        }
+        return true;
     }
 
     private sealed record Item(PictureRequest Request, float Width, float Height, int PixelWidth, int PixelHeight, Insets NineSlice);

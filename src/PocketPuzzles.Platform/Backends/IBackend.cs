@@ -33,7 +33,14 @@ public interface IBackend : IDisposable
     /// <summary>Finishes drawing; with a path, the frame is saved there as a PNG first.</summary>
     void EndDraw(string? screenshotPath);
 
+    /// <summary>Ends a frame that draws nothing: the machine's events are still polled, the picture on screen stays.</summary>
+    void EndIdleFrame();
+
+    /// <summary>The rate the loop runs at: <see cref="WaitForNextFrame"/> waits out the rest of each frame's share of a second.</summary>
     void SetTargetFrameRate(int fps);
+
+    /// <summary>Waits until the next frame is due (the host calls it once a frame, after presenting or polling).</summary>
+    void WaitForNextFrame();
 
     void SetTitle(string title);
 

@@ -34,6 +34,14 @@ public interface IRenderDevice
     {
     }
 
+    /// <summary>
+    /// The draw just made is opaque and covers the whole viewport: nothing drawn before it in this
+    /// frame can be seen. Devices that draw everything anyway ignore it.
+    /// </summary>
+    void CoveredAll()
+    {
+    }
+
     void PushClip(RectI rect);
 
     void PopClip();

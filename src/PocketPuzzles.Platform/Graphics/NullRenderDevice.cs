@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace PocketPuzzles.Platform.Graphics;
 
-/// <summary>Draws nothing and counts; the headless backend's default.</summary>
+/// <summary>
+/// Draws nothing and counts; the headless backend's default. Draw calls are counted as a batching
+/// GPU backend issues them: a new one at each change of texture or clip.
+/// </summary>
 public sealed class NullRenderDevice : IRenderDevice
 {
     private int _nextTexture = 1;
@@ -20,11 +23,18 @@ public sealed class NullRenderDevice : IRenderDevice
 
     public int DrawCalls { get; private set; }
 
+    /// <summary>Quads and triangle lists drawn since the frame began.</summary>
+    public int Quads { get; private set; }
+
+    private int _batchTexture = -1;
+
     public int LiveTextures { get; private set; }
 
     public void BeginFrame()
     {
         DrawCalls = 0;
+        Quads = 0;
+        _batchTexture = -1;
         _clipDepth = 0;
     }
 
@@ -46,13 +56,32 @@ public sealed class NullRenderDevice : IRenderDevice
         }
     }
 
-    public void DrawQuad(TextureId texture, in RectI src, in Quad dst, Rgba tint) => DrawCalls++;
+    public void DrawQuad(TextureId texture, in RectI src, in Quad dst, Rgba tint) => Count(texture.Value);
 
-    public void FillQuad(in Quad dst, Rgba color) => DrawCalls++;
+    // Flat fills use the backend's white texture, which no texture of ours is.
+    public void FillQuad(in Quad dst, Rgba color) => Count(0);
 
-    public void DrawTriangles(TextureId texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> texels, Rgba tint) => DrawCalls++;
+    public void DrawTriangles(TextureId texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> texels, Rgba tint) => Count(texture.Value);
 
-    public void PushClip(RectI rect) => _clipDepth++;
+    public void PushClip(RectI rect)
+    {
+        _clipDepth++;
+        _batchTexture = -1;
+    }
 
-    public void PopClip() => _clipDepth = Math.Max(0, _clipDepth - 1);
+    public void PopClip()
+    {
+        _clipDepth = Math.Max(0, _clipDepth - 1);
+        _batchTexture = -1;
+    }
+
+    private void Count(int texture)
+    {
+        Quads++;
+        if (texture != _batchTexture)
+        {
+            _batchTexture = texture;
+            DrawCalls++;
+        }
+    }
 }

@@ -31,6 +31,7 @@ public sealed class EngineHost : IDisposable
         var seed = options.Seed ?? replay?.Seed ?? Environment.TickCount;
         Random = new EngineRandom(seed) { FixedSeed = options.Seed.HasValue || replay?.Seed != null };
         Device = new DeviceFacts(options.Language);
+        Graphics = new FrameRecorder(backend.Graphics);
         Settings = AppSettings.Load(assets, options.DataDir, log);
         Http.MaxBodyBytes = Math.Max(1, Settings.GetInt("net.downloadLimitBytes", HttpFetcher.DefaultMaxBodyBytes));
         var vp = backend.Viewport;
@@ -47,6 +48,12 @@ public sealed class EngineHost : IDisposable
     }
 
     public IBackend Backend { get; }
+
+    /// <summary>The device renderers draw through: it records each frame and passes it to the backend only when the picture changed.</summary>
+    public FrameRecorder Graphics { get; }
+
+    /// <summary>Whether frames are drawn and how fast the loop runs.</summary>
+    public FramePacer Pacer { get; } = new();
 
     public EngineOptions Options { get; }
 
@@ -99,7 +106,7 @@ public sealed class EngineHost : IDisposable
     /// <summary>Input given by a program (a bot, a benchmark) for the next frame, after the machine's own.</summary>
     public void Inject(InputEvent e) => _injected.Add(e);
 
-    /// <summary>Milliseconds the last frame spent updating (input, scene, hooks), drawing (the renderers' calls) and presenting (the backend's end of frame).</summary>
+    /// <summary>Milliseconds the last frame spent updating (input, scene, hooks), drawing (the renderers' calls) and presenting (the backend's end of frame), without the wait for the next frame.</summary>
     public (double Update, double Draw, double Present) LastFrameTimes { get; private set; }
 
     // A recorded touch in design units, placed in this window as the stage maps it now.
@@ -174,13 +181,9 @@ public sealed class EngineHost : IDisposable
             _hooks[i].AfterUpdate();
         }
         Backend.Audio.Update();
-        if (Clock.TargetFrameRate != _appliedFrameRate)
-        {
-            _appliedFrameRate = Clock.TargetFrameRate;
-            Backend.SetTargetFrameRate(_appliedFrameRate);
-        }
         var updated = System.Diagnostics.Stopwatch.GetTimestamp();
-        var drawn = Draw(screenshotPath);
+        var forced = screenshotPath != null || signals.Resized || signals.FocusChanged || signals.PauseChanged;
+        var drawn = Draw(screenshotPath, forced, _frameInput.Count > 0);
         var presented = System.Diagnostics.Stopwatch.GetTimestamp();
         LastFrameTimes = (Milliseconds(started, updated), Milliseconds(updated, drawn), Milliseconds(drawn, presented));
         if (Clock.FrameCount == 1)
@@ -189,6 +192,7 @@ public sealed class EngineHost : IDisposable
             Log.Info($"first frame drawn {FirstFrameMilliseconds:F0} ms after start ({Backend.Name})");
         }
         CommitStore();
+        Backend.WaitForNextFrame();
         return !Backend.CloseRequested && !_exitRequested;
     }
 
@@ -209,7 +213,7 @@ public sealed class EngineHost : IDisposable
         }
     }
 
-    private int _appliedFrameRate = 60;
+    private int _appliedFrameRate = -1;
     private volatile bool _exitRequested;
 
     /// <summary>Ends the loop after the current frame (Ctrl+C, SIGTERM); safe from any thread.</summary>
@@ -256,7 +260,7 @@ public sealed class EngineHost : IDisposable
         if (Options.Screenshot != null && !_screenshotTaken)
         {
             // Closed early: draw the final state once more so there is a picture of it.
-            Draw(Options.Screenshot);
+            Draw(Options.Screenshot, true, false);
             _screenshotTaken = true;
         }
     }
@@ -308,20 +312,37 @@ public sealed class EngineHost : IDisposable
 
     private static double Milliseconds(long from, long to) => (to - from) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
 
-    /// <summary>Draws the frame; answers the timestamp at which the renderers were done and the backend's end of frame began.</summary>
-    private long Draw(string? screenshotPath)
+    /// <summary>
+    /// Records the frame and draws it when its picture changed (or <paramref name="forced"/>);
+    /// otherwise the backend only polls. Answers the timestamp at which the renderers were done.
+    /// </summary>
+    private long Draw(string? screenshotPath, bool forced, bool hadInput)
     {
-        Backend.BeginDraw(ClearColor);
-        var device = Backend.Graphics;
+        var recorder = Graphics;
+        recorder.BeginRecording();
         for (var i = 0; i < _hooks.Count; i++)
         {
-            _hooks[i].Render(device);
+            _hooks[i].Render(recorder);
         }
         if (Screen.Brightness < 0.999f)
         {
             var alpha = (byte)Math.Clamp((1f - Screen.Brightness) * 255f, 0f, 255f);
-            device.FillQuad(Quad.FromRect(0, 0, device.ViewportWidth, device.ViewportHeight), new Rgba(0, 0, 0, alpha));
+            recorder.FillQuad(Quad.FromRect(0, 0, recorder.ViewportWidth, recorder.ViewportHeight), new Rgba(0, 0, 0, alpha));
         }
+        var draw = Pacer.Decide(Clock.TargetFrameRate, HasFocus, Paused, recorder.Changed, hadInput, forced, Clock.RealTime);
+        if (Pacer.FrameRate != _appliedFrameRate)
+        {
+            _appliedFrameRate = Pacer.FrameRate;
+            Backend.SetTargetFrameRate(_appliedFrameRate);
+        }
+        if (!draw)
+        {
+            var idle = System.Diagnostics.Stopwatch.GetTimestamp();
+            Backend.EndIdleFrame();
+            return idle;
+        }
+        Backend.BeginDraw(ClearColor);
+        recorder.Replay(Backend.Graphics);
         var drawn = System.Diagnostics.Stopwatch.GetTimestamp();
         Backend.EndDraw(screenshotPath);
         return drawn;
@@ -331,6 +352,7 @@ public sealed class EngineHost : IDisposable
     {
         if (signals.Resized)
         {
+            Graphics.Invalidate();
             var vp = Backend.Viewport;
             Screen.Resize(vp.Width, vp.Height, vp.PixelScale);
         }

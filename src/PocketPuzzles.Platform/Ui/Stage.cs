@@ -152,6 +152,11 @@ public sealed class Stage : IFrameHook, IInputListener, IInlinePictureSizes, IDi
     /// <summary>Objects drawn in the last frame.</summary>
     public int DrawnObjects { get; private set; }
 
+    /// <summary>Real seconds without input after which looping decorations rest at the end of their play.</summary>
+    public float AmbientRestSeconds { get; set; } = 20f;
+
+    private float _sinceInput;
+
     /// <summary>Seconds of the current frame (game clock).</summary>
     public float FrameDelta { get; private set; } = 1f / 60f;
 
@@ -191,6 +196,8 @@ public sealed class Stage : IFrameHook, IInputListener, IInlinePictureSizes, IDi
     public void Step(float deltaTime, float unscaledDeltaTime = -1f)
     {
         FrameDelta = deltaTime;
+        _sinceInput += unscaledDeltaTime < 0 ? deltaTime : unscaledDeltaTime;
+        TransitionRunner.AmbientResting = _sinceInput >= AmbientRestSeconds;
         Tweens.Update(deltaTime, unscaledDeltaTime < 0 ? deltaTime : unscaledDeltaTime);
         TransitionRunner.Update(deltaTime);
         TickRunner.Update(deltaTime);
@@ -226,6 +233,7 @@ public sealed class Stage : IFrameHook, IInputListener, IInlinePictureSizes, IDi
     /// <summary>Takes one input event (viewport pixels) as the host delivers it.</summary>
     public void OnInput(in InputEvent e)
     {
+        _sinceInput = 0f;
         if (_disposed)
         {
             return;

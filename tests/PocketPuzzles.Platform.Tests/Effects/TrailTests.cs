@@ -77,10 +77,10 @@ public sealed class TrailTests
         Assert.Equal(10, trail.Ribbon.PointCount);
         var device = (NullRenderDevice)f.Device;
         f.Draw();
-        Assert.Equal(9, device.DrawCalls);
+        Assert.Equal(9, device.Quads);
         trail.Clear();
         f.Draw();
-        Assert.Equal(0, device.DrawCalls);
+        Assert.Equal(0, device.Quads);
     }
 
     [Fact]

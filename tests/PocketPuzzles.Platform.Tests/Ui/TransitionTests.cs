@@ -190,4 +190,26 @@ public sealed class TransitionTests
         f.Seconds(1);
         Assert.Equal((0, 1), (first, second));
     }
+
+    [Fact]
+    public void A_looping_decoration_rests_at_the_end_of_its_play_while_nobody_touches_and_plays_on_after_a_touch()
+    {
+        using var f = new UiFixture();
+        f.Load(Package);
+        var win = f.Create("Win");
+        var star = win.GetChild("star")!;
+        f.Root.AddChild(win);
+        f.Seconds(20.5);
+        Assert.Equal(45f, star.Rotation, 1);
+        // Past twenty seconds without a touch the play in progress ends and the next does not begin.
+        f.Seconds(0.75);
+        Assert.Equal(90f, star.Rotation, 1);
+        f.Seconds(3);
+        Assert.Equal(90f, star.Rotation, 1);
+        Assert.True(win.GetTransition("idle")!.IsPlaying);
+
+        f.Tap(5, 5);
+        f.Seconds(0.25);
+        Assert.Equal(22.5f, star.Rotation, 1);
+    }
 }

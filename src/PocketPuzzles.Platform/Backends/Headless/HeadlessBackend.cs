@@ -138,9 +138,20 @@ public sealed class HeadlessBackend : IBackend
         }
     }
 
-    public void SetTargetFrameRate(int fps)
+    /// <summary>The rate the host asked for last; the headless clock keeps its fixed step whatever it is.</summary>
+    public int FrameRate { get; private set; } = 60;
+
+    /// <summary>Frames that ended without drawing.</summary>
+    public long IdleFrames { get; private set; }
+
+    public void EndIdleFrame() => IdleFrames++;
+
+    /// <summary>The caller's loop is the clock: nothing to wait for.</summary>
+    public void WaitForNextFrame()
     {
     }
+
+    public void SetTargetFrameRate(int fps) => FrameRate = fps;
 
     public void SetTitle(string title) => Title = title;
 

@@ -21,6 +21,8 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     private Music _music;
     private bool _hasMusic;
     private string? _musicClip;
+    private const int MusicBufferFrames = 8192;
+
     private float _master = 1f;
 
     public RaylibAudioDevice(AssetStore assets, EngineLog log)
@@ -28,6 +30,10 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         _assets = assets;
         _log = log;
         RL.InitAudioDevice();
+        // Streams (music, the loop channel) are fed once a loop frame. raylib's default buffer
+        // lasts 1/15 s, too short for a loop that slows to 10 frames a second while nothing
+        // changes or the window is minimised; these buffers last about 0.35 s.
+        RL.SetAudioStreamBufferSizeDefault(MusicBufferFrames);
         Available = RL.IsAudioDeviceReady();
         if (!Available)
         {

@@ -19,7 +19,6 @@ public sealed unsafe class RaylibBackend : IBackend
     public const int DefaultWidth = 450;
     public const int DefaultHeight = 800;
     private const float DesignAspect = 720f / 1280f;
-    private const int IdleFrameRate = 10;
 
     private static readonly (KeyboardKey From, Key To)[] KeyMap =
     [
@@ -38,6 +37,7 @@ public sealed unsafe class RaylibBackend : IBackend
     private bool _focused = true;
     private bool _minimized;
     private int _targetFps = 60;
+    private double _nextFrameAt;
     private double _lastTime;
     private Vector2 _shakeOffset;
     private double _shakeUntil;
@@ -70,7 +70,9 @@ public sealed unsafe class RaylibBackend : IBackend
         {
             FitToMonitor();
         }
-        RL.SetTargetFPS(_targetFps);
+        // The loop keeps its own time (WaitForNextFrame): raylib's wait spins through the end of
+        // every frame, and frames that draw nothing never reach it.
+        RL.SetTargetFPS(0);
         _windowPos = RL.GetWindowPosition();
         _audio = new RaylibAudioDevice(assets, log);
         _lastTime = RL.GetTime();
@@ -109,7 +111,6 @@ public sealed unsafe class RaylibBackend : IBackend
             _minimized = minimized;
             signals.PauseChanged = true;
             signals.Paused = minimized;
-            RL.SetTargetFPS(minimized ? IdleFrameRate : _targetFps);
         }
         if (RL.IsWindowResized() || UpdateViewport())
         {
@@ -137,10 +138,19 @@ public sealed unsafe class RaylibBackend : IBackend
         Rlgl.Ortho(0, fbW, fbH, 0, 0, 1);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        RL.ClearBackground(new Color(16, 18, 28, 255));
+        var vw = _graphics.ViewportWidth;
+        var vh = _graphics.ViewportHeight;
+        if (vw < fbW || vh < fbH)
+        {
+            RL.ClearBackground(new Color(16, 18, 28, 255));
+        }
+        // The viewport is cleared to the game's colour: a clear costs far less than a blended
+        // full-screen quad, and the game's background covers it anyway.
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(_graphics.OriginX, fbH - (_graphics.OriginY + vh), vw, vh);
+        RL.ClearBackground(new Color(clear.R, clear.G, clear.B, clear.A));
         RL.BeginBlendMode(BlendMode.AlphaPremultiply);
         _graphics.BeginFrame();
-        _graphics.FillQuad(Quad.FromRect(0, 0, _graphics.ViewportWidth, _graphics.ViewportHeight), clear);
     }
 
     public void EndDraw(string? screenshotPath)
@@ -155,12 +165,33 @@ public sealed unsafe class RaylibBackend : IBackend
         ApplyShake();
     }
 
-    public void SetTargetFrameRate(int fps)
+    public void EndIdleFrame()
     {
-        _targetFps = fps <= 0 ? 60 : fps;
-        if (!_minimized)
+        RL.PollInputEvents();
+        ApplyShake();
+    }
+
+    /// <summary>0: no waiting at all (benches).</summary>
+    public void SetTargetFrameRate(int fps) => _targetFps = Math.Max(0, fps);
+
+    /// <summary>Sleeps out the rest of the frame's share of a second; a late frame starts the count afresh.</summary>
+    public void WaitForNextFrame()
+    {
+        if (_targetFps == 0)
         {
-            RL.SetTargetFPS(_targetFps);
+            return;
+        }
+        var period = 1.0 / _targetFps;
+        var now = RL.GetTime();
+        _nextFrameAt += period;
+        if (_nextFrameAt < now - period || _nextFrameAt > now + period)
+        {
+            _nextFrameAt = now + period;
+        }
+        var wait = _nextFrameAt - now;
+        if (wait > 0.0005)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(wait));
         }
     }
 

@@ -25,7 +25,13 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
 
     public int FramebufferHeight { get; private set; }
 
+    /// <summary>GPU draw calls: raylib's batch starts a new one at each change of texture or clip.</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Quads and triangle lists handed to the batch since the frame began.</summary>
+    public int Quads { get; private set; }
+
+    private uint _batchTexture;
 
     public void SetViewport(int x, int y, int w, int h, int framebufferHeight)
     {
@@ -39,6 +45,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     public void BeginFrame()
     {
         DrawCalls = 0;
+        Quads = 0;
         _clips.Clear();
         ApplyClip(new RectI(0, 0, ViewportWidth, ViewportHeight));
     }
@@ -105,7 +112,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         {
             return;
         }
-        DrawCalls++;
+        CountDraw(tex.Id);
         var c = tint.Premultiplied();
         float w = tex.Width, h = tex.Height;
         var u0 = src.X / w;
@@ -136,7 +143,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         {
             return;
         }
-        DrawCalls++;
+        CountDraw(tex.Id);
         var c = tint.Premultiplied();
         float w = tex.Width, h = tex.Height;
         Rlgl.SetTexture(tex.Id);
@@ -159,7 +166,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     /// <summary>A flat quad in framebuffer pixels, ignoring the viewport (the letterbox bars).</summary>
     public void FillQuadAt(in Quad dst, Rgba color, float ox, float oy)
     {
-        DrawCalls++;
+        CountDraw(Rlgl.GetTextureIdDefault());
         var c = color.Premultiplied();
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
@@ -202,9 +209,20 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         _textures.Clear();
     }
 
+    private void CountDraw(uint texture)
+    {
+        Quads++;
+        if (texture != _batchTexture)
+        {
+            _batchTexture = texture;
+            DrawCalls++;
+        }
+    }
+
     private void ApplyClip(RectI r)
     {
         Rlgl.DrawRenderBatchActive();
+        _batchTexture = 0;
         Rlgl.EnableScissorTest();
         // OpenGL counts scissor rows from the bottom of the framebuffer.
         Rlgl.Scissor(OriginX + r.X, FramebufferHeight - (OriginY + r.Y + r.Height), r.Width, r.Height);

@@ -7,6 +7,9 @@ internal static class TransitionRunner
 
     public static int Count => Playing.Count;
 
+    /// <summary>True while transitions that loop forever hold at the end of their play (set by the stage).</summary>
+    public static bool AmbientResting { get; set; }
+
     public static void Add(UiTransition t)
     {
         if (!Playing.Contains(t))
@@ -40,5 +43,9 @@ internal static class TransitionRunner
         }
     }
 
-    public static void Clear() => Playing.Clear();
+    public static void Clear()
+    {
+        Playing.Clear();
+        AmbientResting = false;
+    }
 }

@@ -212,6 +212,13 @@ public sealed class UiTransition
                 cb?.Invoke();
                 return;
             }
+            if (_timesLeft < 0 && TransitionRunner.AmbientResting)
+            {
+                // A loop that never ends is a decoration: it rests at the end of a play while
+                // nobody touches the screen, so a still screen can stop drawing.
+                _elapsed = _delay + _loopStart + total;
+                return;
+            }
             // Another play: start the timeline again with the time left over.
             _loopStart += Math.Max(total, 1e-3f);
             for (var i = 0; i < _items.Count; i++)

@@ -69,6 +69,19 @@ internal sealed class UiRenderContext
         return maxX < _view.X || maxY < _view.Y || minX > _view.X + _view.Width || minY > _view.Y + _view.Height;
     }
 
+    /// <summary>An unrotated rectangle that contains the whole viewport (and so every clip within it).</summary>
+    private bool CoversView(in Matrix3x2 world, float x, float y, float w, float h)
+    {
+        if (world.M12 != 0f || world.M21 != 0f || _clips.Count > 0)
+        {
+            return false;
+        }
+        var a = Vector2.Transform(new Vector2(x, y), world);
+        var b = Vector2.Transform(new Vector2(x + w, y + h), world);
+        return MathF.Min(a.X, b.X) <= 0f && MathF.Min(a.Y, b.Y) <= 0f
+            && MathF.Max(a.X, b.X) >= Device.ViewportWidth && MathF.Max(a.Y, b.Y) >= Device.ViewportHeight;
+    }
+
     /// <summary>Clips to the object's box (its bounding box in pixels when rotated).</summary>
     public bool PushClip(in Matrix3x2 world, float w, float h)
     {
@@ -146,6 +159,10 @@ internal sealed class UiRenderContext
         if (ns.IsEmpty)
         {
             DrawTexture(s.Texture, s.Source, world, x, y, w, h, tint);
+            if (s.Opaque && tint.A == 255 && CoversView(world, x, y, w, h))
+            {
+                Device.CoveredAll();
+            }
             return;
         }
         var kx = s.Source.Width / s.Width;

@@ -38,7 +38,7 @@ public static class Gallery
     /// <summary>Opens the gallery on the host; null renderers fall back to the stand-ins.</summary>
     public static Stage Attach(EngineHost host, ITextRenderer? text, IPictureFactory? pictures)
     {
-        var stage = new Stage(text ?? Text.SkiaTextRenderer.Shared, pictures ?? new Art.AtlasPictureFactory(log: host.Log), host.Backend.Graphics, host.Assets, host.Log);
+        var stage = new Stage(text ?? Text.SkiaTextRenderer.Shared, pictures ?? new Art.AtlasPictureFactory(log: host.Log), host.Graphics, host.Assets, host.Log);
         stage.Attach(host);
         Show(stage);
         return stage;

@@ -199,7 +199,7 @@ public sealed class WaterPanelTests
         if (play.Game.Backend.Graphics is Platform.Graphics.NullRenderDevice device)
         {
             // The liquid and the stream were drawn in these frames, not skipped.
-            Assert.True(device.DrawCalls > 60, "draw calls " + device.DrawCalls);
+            Assert.True(device.Quads > 60, "quads " + device.Quads);
         }
         Assert.Equal(0, bytes);
     }

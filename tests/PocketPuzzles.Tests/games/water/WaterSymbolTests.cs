@@ -38,12 +38,12 @@ public sealed class WaterSymbolTests
         // Into the stream, where layers drain, fill and tilt every frame.
         play.Game.RunFrames(26);
         play.Game.RunFrames(1);
-        var plain = device.DrawCalls;
+        var plain = device.Quads;
         GameParams.SetColorBlind(true);
         play.Game.RunFrames(1);
         var before = GC.GetAllocatedBytesForCurrentThread();
         play.Game.RunFrames(1);
-        var marked = device.DrawCalls;
+        var marked = device.Quads;
         play.Game.RunFrames(9);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(play.Busy);
