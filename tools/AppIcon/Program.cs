@@ -1,3 +1,4 @@
+using PocketPuzzles.Platform.Graphics;
 using AppIcon;
 using PocketPuzzles.Platform.Art;
 using PocketPuzzles.Platform.Core;
@@ -19,7 +20,7 @@ foreach (var size in sizes)
     // Each size is drawn on its own, not scaled from a big one, so small icons stay crisp.
     requests.Add(new PictureRequest("icon" + size, "app.icon", new Dictionary<string, string>(), size, size, default));
 }
-var device = new PixelDevice();
+var device = new TextureKeepingDevice(1024, 1024);
 var factory = new AtlasPictureFactory(log: log, pageSize: 2048, padding: 0) { Parallel = false };
 var sheet = factory.Build(requests, 1f, device);
 

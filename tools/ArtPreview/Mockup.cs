@@ -1,3 +1,4 @@
+using PocketPuzzles.Platform.Graphics;
 using PocketPuzzles.Platform.Art;
 using PocketPuzzles.Platform.Core;
 using SkiaSharp;
@@ -52,7 +53,7 @@ internal static class Mockup
             var p = places[i];
             requests.Add(new PictureRequest("m" + i, p.Recipe, RecipeArgs.Parse(p.Args).Values, p.W, p.H, default));
         }
-        var device = new CaptureDevice();
+        var device = new TextureKeepingDevice();
         var sheet = new AtlasPictureFactory(log: log).Build(requests, scale, device);
 
         var pw = (int)(w * scale);

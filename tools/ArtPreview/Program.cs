@@ -64,7 +64,7 @@ foreach (var e in entries)
 {
     requests.Add(new PictureRequest(e.Key, e.Recipe, RecipeArgs.Parse(e.Args).Values, e.Width, e.Height, default));
 }
-var device = new CaptureDevice();
+var device = new TextureKeepingDevice();
 var factory = new AtlasPictureFactory(log: log);
 var watch = Stopwatch.StartNew();
 var sheet = factory.Build(requests, scale, device);

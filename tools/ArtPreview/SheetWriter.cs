@@ -1,3 +1,4 @@
+using PocketPuzzles.Platform.Graphics;
 using PocketPuzzles.Platform.Art;
 using SkiaSharp;
 
@@ -11,7 +12,7 @@ internal static class SheetWriter
     private const float Gap = 14;
     private const float LabelHeight = 16;
 
-    public static void Write(string path, List<Entry> entries, PictureSheet sheet, CaptureDevice device, float scale)
+    public static void Write(string path, List<Entry> entries, PictureSheet sheet, TextureKeepingDevice device, float scale)
     {
         using var typeface = SKTypeface.FromFamilyName("DejaVu Sans") ?? SKTypeface.Default;
         using var labelFont = new SKFont(typeface, 10 * scale);
@@ -95,7 +96,7 @@ internal static class SheetWriter
     }
 
     /// <summary>Writes each atlas page as a PNG, to see how the pictures were packed.</summary>
-    public static void WritePages(string folder, CaptureDevice device)
+    public static void WritePages(string folder, TextureKeepingDevice device)
     {
         Directory.CreateDirectory(folder);
         foreach (var (id, tex) in device.Textures)

@@ -1,18 +1,21 @@
-using PocketPuzzles.Platform.Graphics;
+namespace PocketPuzzles.Platform.Graphics;
 
-namespace AppIcon;
-
-/// <summary>A render device that only keeps texture pixels, so the icon can be cut out of its atlas.</summary>
-internal sealed class PixelDevice : IRenderDevice
+/// <summary>
+/// A render device that draws nothing and keeps a copy of every texture it is given, so a tool can
+/// read pictures out of the atlases a package build made.
+/// </summary>
+public sealed class TextureKeepingDevice(int viewportWidth = 720, int viewportHeight = 1280) : IRenderDevice
 {
     private readonly Dictionary<int, (int Width, int Height, byte[] Pixels)> _textures = [];
     private int _next = 1;
 
-    public int ViewportWidth => 1024;
+    public int ViewportWidth => viewportWidth;
 
-    public int ViewportHeight => 1024;
+    public int ViewportHeight => viewportHeight;
 
     public int DrawCalls => 0;
+
+    public IReadOnlyDictionary<int, (int Width, int Height, byte[] Pixels)> Textures => _textures;
 
     public (int Width, int Height, byte[] Pixels) this[TextureId id] => _textures[id.Value];
 
