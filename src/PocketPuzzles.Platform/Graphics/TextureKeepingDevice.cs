@@ -21,6 +21,10 @@ public sealed class TextureKeepingDevice(int viewportWidth = 720, int viewportHe
 
     public TextureId CreateTexture(int width, int height, ReadOnlySpan<byte> rgbaPremultiplied)
     {
+        if (rgbaPremultiplied.Length != width * height * 4)
+        {
+            throw new ArgumentException($"a {width} x {height} texture takes {width * height * 4} bytes, not {rgbaPremultiplied.Length}", nameof(rgbaPremultiplied));
+        }
         var id = _next++;
         _textures[id] = (width, height, rgbaPremultiplied.ToArray());
         return new TextureId(id);
@@ -45,5 +49,15 @@ public sealed class TextureKeepingDevice(int viewportWidth = 720, int viewportHe
 
     public void PopClip()
     {
+    }
+
+    /// <summary>The premultiplied texel at (x, y) of the sprite's own pixels.</summary>
+    public Rgba Pixel(Art.Sprite sprite, int x, int y) => TexturePixel(sprite.Texture, sprite.Source.X + x, sprite.Source.Y + y);
+
+    public Rgba TexturePixel(TextureId texture, int x, int y)
+    {
+        var (w, _, px) = _textures[texture.Value];
+        var i = (y * w + x) * 4;
+        return new Rgba(px[i], px[i + 1], px[i + 2], px[i + 3]);
     }
 }

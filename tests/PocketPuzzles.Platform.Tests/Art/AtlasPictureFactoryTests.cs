@@ -39,7 +39,7 @@ public class AtlasPictureFactoryTests
             requests.Add(Req("p" + i, i % 7 == 0 ? "unwind" : "flood", 20 + i * 7 % 90, 15 + i * 13 % 70));
         }
         requests.Add(Req("huge", "flood", 300, 40));
-        var device = new TextureRecorder();
+        var device = new TextureKeepingDevice();
         var factory = new AtlasPictureFactory(Spilling(), QuietLog(), pageSize: 256, padding: 2);
         var sheet = factory.Build(requests, 1, device);
 
@@ -116,7 +116,7 @@ public class AtlasPictureFactoryTests
     [InlineData(0.2f, 0.2f, 1f, 1, 1)]
     public void Pictures_are_drawn_at_design_size_times_scale_rounded_up(float w, float h, float scale, int pw, int ph)
     {
-        var device = new TextureRecorder();
+        var device = new TextureKeepingDevice();
         var sheet = new AtlasPictureFactory(Spilling(), QuietLog()).Build([Req("a", "flood", w, h)], scale, device);
         Assert.True(sheet.TryGet("a", out var s));
         Assert.Equal((pw, ph), (s.Source.Width, s.Source.Height));
@@ -136,7 +136,7 @@ public class AtlasPictureFactoryTests
         }
         byte[][] Run()
         {
-            var device = new TextureRecorder();
+            var device = new TextureKeepingDevice();
             var sheet = new AtlasPictureFactory(null, QuietLog()).Build(requests, 2, device);
             var pages = new byte[sheet.Textures.Count][];
             for (var p = 0; p < pages.Length; p++)
@@ -158,7 +158,7 @@ public class AtlasPictureFactoryTests
     public void Nine_slice_borders_reach_the_sprite_and_oversized_ones_are_shrunk_with_a_warning()
     {
         var log = QuietLog();
-        var device = new TextureRecorder();
+        var device = new TextureKeepingDevice();
         var sheet = new AtlasPictureFactory(Spilling(), log).Build(
         [
             Req("panel", "flood", 200, 120, slice: new Insets(30, 20, 30, 40)),
@@ -179,7 +179,7 @@ public class AtlasPictureFactoryTests
     public void Unknown_recipe_draws_a_magenta_checker_and_warns_once()
     {
         var log = QuietLog();
-        var device = new TextureRecorder();
+        var device = new TextureKeepingDevice();
         var factory = new AtlasPictureFactory(Spilling(), log);
         var sheet = factory.Build([Req("a", "nope", 40, 40), Req("b", "nope", 20, 20), Req("c", "flood", 10, 10)], 1, device);
         factory.Build([Req("d", "nope", 40, 40)], 1, device);
@@ -205,7 +205,7 @@ public class AtlasPictureFactoryTests
             throw new InvalidOperationException("boom");
         });
         var log = QuietLog();
-        var device = new TextureRecorder();
+        var device = new TextureKeepingDevice();
         var sheet = new AtlasPictureFactory(book, log).Build([Req("x", "broken", 16, 16), Req("y", "flood", 16, 16, "color=#00FF00")], 1, device);
 
         Assert.True(sheet.TryGet("x", out var x));
@@ -218,7 +218,7 @@ public class AtlasPictureFactoryTests
     [Fact]
     public void Textures_are_premultiplied()
     {
-        var device = new TextureRecorder();
+        var device = new TextureKeepingDevice();
         var sheet = new AtlasPictureFactory(Spilling(), QuietLog()).Build([Req("half", "flood", 8, 8, "color=#80FF8000")], 1, device);
         Assert.True(sheet.TryGet("half", out var s));
         var p = device.Pixel(s, 4, 4);
@@ -232,7 +232,7 @@ public class AtlasPictureFactoryTests
     public void Bad_input_is_logged_and_built_around()
     {
         var log = QuietLog();
-        var device = new TextureRecorder();
+        var device = new TextureKeepingDevice();
         var sheet = new AtlasPictureFactory(Spilling(), log).Build(
         [
             Req("dup", "flood", 10, 10, "color=#FF0000"),
@@ -261,7 +261,7 @@ public class AtlasPictureFactoryTests
     [Fact]
     public void Releasing_a_sheet_destroys_its_textures()
     {
-        var device = new TextureRecorder();
+        var device = new TextureKeepingDevice();
         var sheet = new AtlasPictureFactory(Spilling(), QuietLog(), pageSize: 64).Build([Req("a", "flood", 50, 50), Req("b", "flood", 50, 50)], 1, device);
         Assert.Equal(2, device.Textures.Count);
         sheet.Release(device);

@@ -24,7 +24,7 @@ public class BuiltInRecipeTests
             }
         }
         var log = new EngineLog { EchoToConsole = false };
-        var device = new TextureRecorder();
+        var device = new TextureKeepingDevice();
         var sheet = new AtlasPictureFactory(null, log).Build(requests, 2, device);
 
         Assert.Empty(log.Recent);
@@ -48,7 +48,7 @@ public class BuiltInRecipeTests
     public void Arguments_change_the_picture_and_unknown_icon_names_are_reported()
     {
         var log = new EngineLog { EchoToConsole = false };
-        var device = new TextureRecorder();
+        var device = new TextureKeepingDevice();
         PictureRequest R(string key, string recipe, string args) => new(key, recipe, RecipeArgs.Parse(args).Values, 120, 60, default);
         var sheet = new AtlasPictureFactory(null, log).Build(
         [
@@ -99,7 +99,7 @@ public class BuiltInRecipeTests
         Assert.Equal(builtIns + 2, book.Count);
         Assert.False(PictureRecipes.TryGet("dice.face", out _));
 
-        var device = new TextureRecorder();
+        var device = new TextureKeepingDevice();
         var sheet = new AtlasPictureFactory(book, new EngineLog { EchoToConsole = false }).Build(
             [
                 new("d", "dice.face", new Dictionary<string, string> { ["color"] = "#00FF00" }, 8, 8, default),
