@@ -17,7 +17,7 @@ var repo = Path.GetDirectoryName(root)!;
 var replays = Path.Combine(repo, "docs", "replays");
 var screens = Path.Combine(repo, "docs", "screens");
 var preset = Path.Combine(replays, "player");
-const int Seed = 7;
+const int seed = 7;
 
 ShotScript[] scripts =
 [
@@ -38,7 +38,7 @@ if (args.Length == 1 && args[0] == "record")
         var dir = CopyOfPreset();
         var log = new EngineLog { EchoToConsole = false };
         var store = SqliteKeyValueStore.Open(dir, log);
-        var options = new EngineOptions { Headless = true, DataDir = dir, Seed = Seed, Language = "en", Record = Path.Combine(replays, script.Name + ".rec") };
+        var options = new EngineOptions { Headless = true, DataDir = dir, Seed = seed, Language = "en", Record = Path.Combine(replays, script.Name + ".rec") };
         using (var host = new EngineHost(new HeadlessBackend(), options, store, log, new AssetStore(root)))
         {
             GameBoot.Attach(host);

@@ -615,12 +615,12 @@ internal sealed class TextLayoutEngine : IDisposable
 
     private int FindLineEnd(int ps, int lineStart, int pe, float wrap, float letterSpacing)
     {
-        const float Slack = 0.01f;
+        const float slack = 0.01f;
         var best = -1;
         for (var i = lineStart + 1; i <= pe; i++)
         {
             // Widths only grow from here on, so the first overflow ends the search.
-            if (VisibleWidth(ps, lineStart, i, letterSpacing) > wrap + Slack)
+            if (VisibleWidth(ps, lineStart, i, letterSpacing) > wrap + slack)
             {
                 break;
             }
@@ -643,7 +643,7 @@ internal sealed class TextLayoutEngine : IDisposable
             {
                 continue;
             }
-            if (cut < 0 || VisibleWidth(ps, lineStart, i, letterSpacing) <= wrap + Slack)
+            if (cut < 0 || VisibleWidth(ps, lineStart, i, letterSpacing) <= wrap + slack)
             {
                 cut = i;
                 if (i == pe || (CharInfo.Break(_cps[i]) != BreakKind.NoStart && CharInfo.Break(_cps[i - 1]) != BreakKind.NoEnd))

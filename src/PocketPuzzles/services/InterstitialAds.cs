@@ -6,20 +6,15 @@ namespace PocketPuzzles;
 /// An interstitial slot of the primary network. Opening and closing both report success; a shown
 /// interstitial the network never reports on counts as done after 62 updates, so no caller waits for ever.
 /// </summary>
-public class InterstitialAds : IAds
+public class InterstitialAds : WaterfallAds
 {
     public int OpenTouchTime = -1;
 
-    private FullScreenAd? _ad;
-    private readonly Action<FullScreenAd> _loaded;
-    private readonly Action<string> _failed;
     private readonly Action _reported;
     private readonly Action<string> _failedToShow;
 
-    public InterstitialAds(AdNetwork network, string[] ids) : base(network, ids)
+    public InterstitialAds(AdNetwork network, string[] ids) : base(network, ids, AdFormat.Interstitial)
     {
-        _loaded = OnLoaded;
-        _failed = OnFailed;
         _reported = () =>
         {
             Status = (int)ADS_STATUS.SHOW;
@@ -28,28 +23,17 @@ public class InterstitialAds : IAds
         _failedToShow = _ =>
         {
             Status = (int)ADS_STATUS.NONE;
-            _ad = null;
+            Ad = null;
         };
     }
 
-    public bool IsLoaded => Status == (int)ADS_STATUS.DONE && _ad != null && !_ad.WasShown;
-
-    public override void BeginLoad(bool onlyLoad)
-    {
-        if (Status != (int)ADS_STATUS.NONE)
-        {
-            return;
-        }
-        NeedOpen = true;
-        IdIndex = 0;
-        LoadCurrent();
-    }
+    public bool IsLoaded => Status == (int)ADS_STATUS.DONE && Ad != null && !Ad.WasShown;
 
     public override void Show()
     {
         OpenTouchTime = 2000;
-        var ad = _ad;
-        _ad = null;
+        var ad = Ad;
+        Ad = null;
         ad?.Show();
     }
 
@@ -67,30 +51,13 @@ public class InterstitialAds : IAds
         return result;
     }
 
-    public override void Destroy() => _ad = null;
+    public override void Destroy() => Ad = null;
 
-    private void LoadCurrent()
+    protected override void OnLoaded(FullScreenAd ad)
     {
-        if (IdIndex >= IDs.Length)
-        {
-            Status = (int)ADS_STATUS.NONE;
-            return;
-        }
-        Network.LoadFullScreen(AdFormat.Interstitial, IDs[IdIndex], CreateAdRequest(), _loaded, _failed);
-    }
-
-    private void OnLoaded(FullScreenAd ad)
-    {
-        _ad = ad;
         ad.Opened = _reported;
         ad.Closed = _reported;
         ad.FailedToShow = _failedToShow;
         Status = (int)ADS_STATUS.DONE;
-    }
-
-    private void OnFailed(string error)
-    {
-        IdIndex++;
-        LoadCurrent();
     }
 }

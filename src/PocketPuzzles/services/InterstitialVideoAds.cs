@@ -3,22 +3,17 @@ using PocketPuzzles.Platform.Ads;
 namespace PocketPuzzles;
 
 /// <summary>A rewarded-interstitial slot of the primary network; a dismissal without the reward reports 0.</summary>
-public sealed class InterstitialVideoAds : IAds
+public sealed class InterstitialVideoAds : WaterfallAds
 {
     public bool CanLookVideo;
 
-    private FullScreenAd? _ad;
-    private readonly Action<FullScreenAd> _loaded;
-    private readonly Action<string> _failed;
     private readonly Action _opened;
     private readonly Action<string> _failedToShow;
     private readonly Action _rewarded;
     private readonly Action _closed;
 
-    public InterstitialVideoAds(AdNetwork network, string[] ids) : base(network, ids)
+    public InterstitialVideoAds(AdNetwork network, string[] ids) : base(network, ids, AdFormat.RewardedInterstitial)
     {
-        _loaded = OnLoaded;
-        _failed = OnFailed;
         _opened = OnGone;
         _failedToShow = _ => OnGone();
         _rewarded = () => Status = (int)ADS_STATUS.SHOW;
@@ -33,56 +28,28 @@ public sealed class InterstitialVideoAds : IAds
 
     public override float RefashTime => 20f;
 
-    public override void BeginLoad(bool onlyLoad)
-    {
-        if (Status != (int)ADS_STATUS.NONE)
-        {
-            return;
-        }
-        NeedOpen = true;
-        IdIndex = 0;
-        LoadCurrent();
-    }
-
     public override void Show()
     {
-        if (CanLookVideo && _ad != null)
+        if (CanLookVideo && Ad != null)
         {
-            _ad.Show();
+            Ad.Show();
         }
     }
 
     public override void Destroy()
     {
-        _ad = null;
+        Ad = null;
         CanLookVideo = false;
     }
 
-    private void LoadCurrent()
+    protected override void OnLoaded(FullScreenAd ad)
     {
-        if (IdIndex >= IDs.Length)
-        {
-            Status = (int)ADS_STATUS.NONE;
-            return;
-        }
-        Network.LoadFullScreen(AdFormat.RewardedInterstitial, IDs[IdIndex], CreateAdRequest(), _loaded, _failed);
-    }
-
-    private void OnLoaded(FullScreenAd ad)
-    {
-        _ad = ad;
         ad.Opened = _opened;
         ad.FailedToShow = _failedToShow;
         ad.Rewarded = _rewarded;
         ad.Closed = _closed;
         Status = (int)ADS_STATUS.DONE;
         CanLookVideo = true;
-    }
-
-    private void OnFailed(string error)
-    {
-        IdIndex++;
-        LoadCurrent();
     }
 
     private void OnGone()

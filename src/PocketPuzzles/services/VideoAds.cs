@@ -3,22 +3,17 @@ using PocketPuzzles.Platform.Ads;
 namespace PocketPuzzles;
 
 /// <summary>A rewarded-video slot of the primary network.</summary>
-public class VideoAds : IAds
+public class VideoAds : WaterfallAds
 {
     /// <summary>Whole seconds since start at which the loaded video became ready; -1 when none is.</summary>
     public int CanLookVideoTime = -1;
 
-    private FullScreenAd? _ad;
-    private readonly Action<FullScreenAd> _loaded;
-    private readonly Action<string> _failed;
     private readonly Action _opened;
     private readonly Action<string> _failedToShow;
     private readonly Action _rewarded;
 
-    public VideoAds(AdNetwork network, string[] ids) : base(network, ids)
+    public VideoAds(AdNetwork network, string[] ids) : base(network, ids, AdFormat.RewardedVideo)
     {
-        _loaded = OnLoaded;
-        _failed = OnFailed;
         _opened = OnGone;
         _failedToShow = _ => OnGone();
         _rewarded = () => Status = (int)ADS_STATUS.SHOW;
@@ -26,57 +21,29 @@ public class VideoAds : IAds
 
     public override float RefashTime => 20f;
 
-    public bool IsReady => Status == (int)ADS_STATUS.DONE && _ad != null && !_ad.WasShown;
-
-    public override void BeginLoad(bool onlyLoad)
-    {
-        if (Status != (int)ADS_STATUS.NONE)
-        {
-            return;
-        }
-        NeedOpen = true;
-        IdIndex = 0;
-        LoadCurrent();
-    }
+    public bool IsReady => Status == (int)ADS_STATUS.DONE && Ad != null && !Ad.WasShown;
 
     public override void Show()
     {
         if (IsReady)
         {
-            _ad!.Show();
+            Ad!.Show();
         }
     }
 
     public override void Destroy()
     {
-        _ad = null;
+        Ad = null;
         CanLookVideoTime = -1;
     }
 
-    private void LoadCurrent()
+    protected override void OnLoaded(FullScreenAd ad)
     {
-        if (IdIndex >= IDs.Length)
-        {
-            Status = (int)ADS_STATUS.NONE;
-            return;
-        }
-        Network.LoadFullScreen(AdFormat.RewardedVideo, IDs[IdIndex], CreateAdRequest(), _loaded, _failed);
-    }
-
-    private void OnLoaded(FullScreenAd ad)
-    {
-        _ad = ad;
         ad.Opened = _opened;
         ad.FailedToShow = _failedToShow;
         ad.Rewarded = _rewarded;
         Status = (int)ADS_STATUS.DONE;
         CanLookVideoTime = SecondsSinceStart();
-    }
-
-    private void OnFailed(string error)
-    {
-        IdIndex++;
-        LoadCurrent();
     }
 
     private void OnGone()

@@ -18,7 +18,7 @@ public class HeadlessHostTests
     public void Each_frame_advances_the_clock_by_exactly_one_sixtieth()
     {
         var (host, _) = NewHost();
-        using var _h = host;
+        using var scope = host;
         host.RunFrames(60);
         Assert.Equal(1.0, host.Clock.Time);
         Assert.Equal(1000.0, host.Clock.TimeMilliseconds);
@@ -29,7 +29,7 @@ public class HeadlessHostTests
     public void Touches_are_single_and_hover_is_not_a_touch()
     {
         var (host, backend) = NewHost();
-        using var _h = host;
+        using var scope = host;
         var seen = new List<InputEventKind>();
         host.Input.AddListener(new Listener(seen));
         backend.TouchMove(5, 5);
@@ -46,7 +46,7 @@ public class HeadlessHostTests
     public void Focus_and_pause_reach_the_components_once_per_change()
     {
         var (host, backend) = NewHost();
-        using var _h = host;
+        using var scope = host;
         var probe = host.Main.AddComponent(new Probe());
         backend.SetPaused(true);
         host.RunFrames(1);

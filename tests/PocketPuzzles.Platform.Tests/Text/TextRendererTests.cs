@@ -284,17 +284,17 @@ public sealed class TextRendererTests(TextFixture fixture, ITestOutputHelper out
             R.Render(text, label, 0, 1, false);
         }
         stopwatch.Restart();
-        const int Rounds = 200;
-        for (var i = 0; i < Rounds; i++)
+        const int rounds = 200;
+        for (var i = 0; i < rounds; i++)
         {
             R.Render(labels[i % labels.Length], label, 0, 1, false);
         }
-        var perLabel = stopwatch.Elapsed.TotalMilliseconds / Rounds;
+        var perLabel = stopwatch.Elapsed.TotalMilliseconds / rounds;
         stopwatch.Restart();
-        const string Paragraph = "Drag the blocks onto the board; full rows and columns clear. [color=#FF8800]Combo[/color] bonus!";
+        const string paragraph = "Drag the blocks onto the board; full rows and columns clear. [color=#FF8800]Combo[/color] bonus!";
         for (var i = 0; i < 50; i++)
         {
-            R.Render(Paragraph, Plain, 400, 1.5f, true);
+            R.Render(paragraph, Plain, 400, 1.5f, true);
         }
         var perParagraph = stopwatch.Elapsed.TotalMilliseconds / 50;
         output.WriteLine($"label (32 px, bold, outline): {perLabel:F3} ms; wrapped rich paragraph at 1.5x: {perParagraph:F3} ms");

@@ -100,10 +100,7 @@ public static class DetMath
     /// <summary>Natural logarithm from plain arithmetic (Newton steps on Exp).</summary>
     public static double Ln(double x)
     {
-        if (x <= 0)
-        {
-            throw new ArgumentOutOfRangeException(nameof(x));
-        }
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(x);
         // Split off powers of two so Newton starts close, then refine.
         var k = 0;
         while (x > 2)

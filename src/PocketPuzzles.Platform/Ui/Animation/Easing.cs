@@ -39,14 +39,14 @@ public readonly struct Easing : IEquatable<Easing>
         {
             return 1f;
         }
-        const float Pi = MathF.PI;
+        const float pi = MathF.PI;
         var s = Overshoot;
         switch (Type)
         {
             case EaseType.Linear: return t;
-            case EaseType.SineIn: return 1f - MathF.Cos(t * Pi / 2f);
-            case EaseType.SineOut: return MathF.Sin(t * Pi / 2f);
-            case EaseType.SineInOut: return -(MathF.Cos(Pi * t) - 1f) / 2f;
+            case EaseType.SineIn: return 1f - MathF.Cos(t * pi / 2f);
+            case EaseType.SineOut: return MathF.Sin(t * pi / 2f);
+            case EaseType.SineInOut: return -(MathF.Cos(pi * t) - 1f) / 2f;
             case EaseType.QuadIn: return t * t;
             case EaseType.QuadOut: return 1f - ((1f - t) * (1f - t));
             case EaseType.QuadInOut: return t < 0.5f ? 2f * t * t : 1f - (MathF.Pow((-2f * t) + 2f, 2f) / 2f);
@@ -112,24 +112,24 @@ public readonly struct Easing : IEquatable<Easing>
 
     private static float BounceOut(float t)
     {
-        const float N = 7.5625f;
-        const float D = 2.75f;
-        if (t < 1f / D)
+        const float n = 7.5625f;
+        const float d = 2.75f;
+        if (t < 1f / d)
         {
-            return N * t * t;
+            return n * t * t;
         }
-        if (t < 2f / D)
+        if (t < 2f / d)
         {
-            t -= 1.5f / D;
-            return (N * t * t) + 0.75f;
+            t -= 1.5f / d;
+            return (n * t * t) + 0.75f;
         }
-        if (t < 2.5f / D)
+        if (t < 2.5f / d)
         {
-            t -= 2.25f / D;
-            return (N * t * t) + 0.9375f;
+            t -= 2.25f / d;
+            return (n * t * t) + 0.9375f;
         }
-        t -= 2.625f / D;
-        return (N * t * t) + 0.984375f;
+        t -= 2.625f / d;
+        return (n * t * t) + 0.984375f;
     }
 
     public bool Equals(Easing other) => Type == other.Type && Overshoot == other.Overshoot && Period == other.Period;

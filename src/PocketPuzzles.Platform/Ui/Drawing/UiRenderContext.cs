@@ -57,11 +57,11 @@ internal sealed class UiRenderContext
 
     private bool OutsideView(in Matrix3x2 world, in UiRect box)
     {
-        const float Margin = 2f;
-        var a = Vector2.Transform(new Vector2(box.X - Margin, box.Y - Margin), world);
-        var b = Vector2.Transform(new Vector2(box.Right + Margin, box.Y - Margin), world);
-        var c = Vector2.Transform(new Vector2(box.Right + Margin, box.Bottom + Margin), world);
-        var d = Vector2.Transform(new Vector2(box.X - Margin, box.Bottom + Margin), world);
+        const float margin = 2f;
+        var a = Vector2.Transform(new Vector2(box.X - margin, box.Y - margin), world);
+        var b = Vector2.Transform(new Vector2(box.Right + margin, box.Y - margin), world);
+        var c = Vector2.Transform(new Vector2(box.Right + margin, box.Bottom + margin), world);
+        var d = Vector2.Transform(new Vector2(box.X - margin, box.Bottom + margin), world);
         var minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
         var maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
         var minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));

@@ -1,14 +1,14 @@
 #!/usr/bin/env python3
 """Writes the toy window packages: assets/UI/NiePaopao.json, Lighting.json, FidgetSpinner.json.
 
-Run from anywhere: python3 src/PocketPuzzles/games/toys/make_packages.py
+Run from anywhere: python3 tools/toys/make_packages.py
 The output is checked in; the game never runs this.
 """
 import json
 import math
 import os
 
-ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", "..", "..", ".."))
+ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", ".."))
 OUT = os.path.join(ROOT, "assets", "UI")
 
 # Row colours of the bubble sheet, in the order the window parses them.
@@ -109,7 +109,7 @@ def write(name, data, note):
     centre_anchors(data)
     path = os.path.join(OUT, name + ".json")
     with open(path, "w", encoding="utf-8") as f:
-        f.write("// " + note + "\n// Written by src/PocketPuzzles/games/toys/make_packages.py.\n")
+        f.write("// " + note + "\n// Written by tools/toys/make_packages.py.\n")
         json.dump(data, f, ensure_ascii=False, indent=1)
         f.write("\n")
 
