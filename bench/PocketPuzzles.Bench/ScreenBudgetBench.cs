@@ -27,7 +27,7 @@ internal static class ScreenBudgetBench
     // Ten seconds of each screen in the window: the rows run in real time.
     private const int WindowFrames = 600;
 
-    private static int Frames = HeadlessFrames;
+    private static int _frames = HeadlessFrames;
 
     /// <summary>A screen to measure: how to reach it, what the player does on it every frame, and what the player got done in the measured frames.</summary>
     internal sealed record Scene(string Name, Action<EngineHost> Open, Action<EngineHost, int>? Play, Func<string>? Done = null, bool OnMenu = false);
@@ -35,14 +35,14 @@ internal static class ScreenBudgetBench
     public static int Run(string[] args)
     {
         var window = args.Contains("--window");
-        Frames = window ? WindowFrames : HeadlessFrames;
+        _frames = window ? WindowFrames : HeadlessFrames;
         var rows = new List<string>();
         double emptyWhole = 0;
         if (window)
         {
             var frames = new List<double>();
             var n = 0;
-            if (!EmptyWindow.Run(0, () => n++ < Warm + Frames, ms =>
+            if (!EmptyWindow.Run(0, () => n++ < Warm + _frames, ms =>
             {
                 if (n > Warm)
                 {
@@ -169,10 +169,10 @@ internal static class ScreenBudgetBench
             host.RunFrame();
         }
         GameScenes.StartCounting();
-        var whole = new List<double>(Frames);
-        var update = new List<double>(Frames);
-        var draw = new List<double>(Frames);
-        var present = new List<double>(Frames);
+        var whole = new List<double>(_frames);
+        var update = new List<double>(_frames);
+        var draw = new List<double>(_frames);
+        var present = new List<double>(_frames);
         var drawCalls = 0;
         var quads = 0;
         var coverage = 0f;
@@ -181,7 +181,7 @@ internal static class ScreenBudgetBench
         long player = 0;
         var gc0 = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
         var ev0 = gcEvents?.Counts ?? default;
-        for (var i = 0; i < Frames; i++)
+        for (var i = 0; i < _frames; i++)
         {
             // What the bench's player allocates (planning a level) is not the game's.
             var before = GC.GetTotalAllocatedBytes(true);
@@ -206,7 +206,7 @@ internal static class ScreenBudgetBench
         }
         var gc1 = (GC.CollectionCount(0) - gc0.Item1, GC.CollectionCount(1) - gc0.Item2, GC.CollectionCount(2) - gc0.Item3);
         var ev1 = gcEvents?.Counts ?? default;
-        return new Measured([.. whole], [.. update], [.. draw], [.. present], drawCalls, quads, coverage, (double)total / Frames, largest,
+        return new Measured([.. whole], [.. update], [.. draw], [.. present], drawCalls, quads, coverage, (double)total / _frames, largest,
             gc1, (ev1.Gen0 - ev0.Gen0, ev1.Gen1 - ev0.Gen1, ev1.Gen2 - ev0.Gen2));
     }
 
