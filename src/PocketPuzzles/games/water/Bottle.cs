@@ -58,15 +58,6 @@ public sealed class Bottle : IPool
         return b;
     }
 
-    /// <summary>Copies the logical colours shown by a bottle view.</summary>
-    public void SetData(IWaterBottleView view)
-    {
-        for (var i = 0; i < SlotCount; i++)
-        {
-            _Waters[i] = view.GetRealColor(i);
-        }
-    }
-
     public void CopyFrom(ReadOnlySpan<int> slots)
     {
         for (var i = 0; i < SlotCount; i++)

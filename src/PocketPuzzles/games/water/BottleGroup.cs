@@ -126,19 +126,6 @@ public sealed class BottleGroup : IPool
         return liquid ? null : "no liquid in any bottle";
     }
 
-    /// <summary>Takes the logical colours now shown: view i sets bottle i, adding a bottle for a view beyond the group.</summary>
-    public void SetData<TView>(List<TView> defines) where TView : IWaterBottleView
-    {
-        for (var i = 0; i < defines.Count; i++)
-        {
-            if (i >= _Bottles.Count)
-            {
-                _Bottles.Add(Bottle.Get());
-            }
-            _Bottles[i].SetData(defines[i]);
-        }
-    }
-
     public BottleGroup Copy()
     {
         var g = Get();

@@ -8,7 +8,7 @@ namespace PocketPuzzles;
 /// One bottle on screen: its glass, four liquid layers, the lift on selection and the whole pour
 /// (move, tilt, stream, drain, fill, return), animated on the frame tick.
 /// </summary>
-public sealed class DefineUI : IPool, IWaterBottleView
+public sealed class DefineUI : IPool
 {
     public static readonly int[] _LineWidth = [5, 6, 6, 6, 6, 6, 6, 6];
     public static readonly int[] _ZoreHeight = [30, 30, 15, 0, 10, 15, 15, 15];

@@ -22,13 +22,6 @@ public sealed class WaterSortCtrl
         return _Group.SetData(curLv);
     }
 
-    /// <summary>A pour has been applied to the views: the state before it is kept, then the shown colours are taken.</summary>
-    public void SetData<TView>(List<TView> defines) where TView : IWaterBottleView
-    {
-        _StepGroup.Push(_Group.Copy());
-        _Group.SetData(defines);
-    }
-
     /// <summary>
     /// Decides and applies one pour, kept for undo; the views then play the answer (a refused pour
     /// changes nothing and keeps no step).
