@@ -322,31 +322,26 @@ public sealed class WaterSolver
                     continue;
                 }
                 var t = codes[to];
-                var room = Vacancy(t);
-                if (room == 0)
+                var pour = WaterPour.Decide(s, t);
+                if (pour.IsRefused)
                 {
                     continue;
                 }
-                var top = Top(t, out _, out _);
                 int score;
-                if (top == 0)
+                if (t == 0)
                 {
-                    if (uniform || triedEmpty || room < Slots)
+                    if (uniform || triedEmpty)
                     {
                         continue;
                     }
                     triedEmpty = true;
                     score = 10 + run;
                 }
-                else if (top != c)
-                {
-                    continue;
-                }
                 else
                 {
-                    var amount = Math.Min(room, run);
+                    var amount = pour.Amount;
                     score = amount == run ? 100 : 40;
-                    if (amount == room && IsUniform(t))
+                    if (amount == Vacancy(t) && IsUniform(t))
                     {
                         score += 50;
                     }
@@ -358,7 +353,7 @@ public sealed class WaterSolver
                     {
                         var ns = s;
                         var nt = t;
-                        Pour(ref ns, ref nt, out _);
+                        pour.Apply(ref ns, ref nt);
                         if (ns == 0)
                         {
                             score += 20;
