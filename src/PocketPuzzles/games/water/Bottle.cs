@@ -58,15 +58,6 @@ public sealed class Bottle : IPool
         return b;
     }
 
-    /// <summary>Copies the logical colours shown by a bottle view.</summary>
-    public void SetData(IWaterBottleView view)
-    {
-        for (var i = 0; i < SlotCount; i++)
-        {
-            _Waters[i] = view.GetRealColor(i);
-        }
-    }
-
     public void CopyFrom(ReadOnlySpan<int> slots)
     {
         for (var i = 0; i < SlotCount; i++)
@@ -75,31 +66,24 @@ public sealed class Bottle : IPool
         }
     }
 
+    /// <summary>The bottle as one solver code (<see cref="WaterSolver.Encode"/>).</summary>
+    public int Code
+    {
+        get => WaterSolver.Encode(_Waters);
+        set
+        {
+            for (var i = 0; i < SlotCount; i++)
+            {
+                _Waters[i] = WaterSolver.SlotOf(value, i);
+            }
+        }
+    }
+
     /// <summary>
     /// The colour at the top: <paramref name="layer"/> is its slot (the empty slots above it) and
     /// <paramref name="num"/> the run of that colour from there down. An empty bottle gives 0, 0, 0.
     /// </summary>
-    public int GetTopColor(out int layer, out int num)
-    {
-        for (var i = 0; i < SlotCount; i++)
-        {
-            var c = _Waters[i];
-            if (c == 0)
-            {
-                continue;
-            }
-            layer = i;
-            num = 1;
-            for (var k = i + 1; k < SlotCount && _Waters[k] == c; k++)
-            {
-                num++;
-            }
-            return c;
-        }
-        layer = 0;
-        num = 0;
-        return 0;
-    }
+    public int GetTopColor(out int layer, out int num) => WaterSolver.Top(Code, out layer, out num);
 
     /// <summary>Finished: all four slots alike, which an empty bottle is too.</summary>
     public bool IsOver()
@@ -141,57 +125,27 @@ public sealed class Bottle : IPool
         return n;
     }
 
-    /// <summary>
-    /// How much the top run would pour into <paramref name="target"/>: 0 when this bottle holds
-    /// nothing, the target has no room, or the target's top colour differs.
-    /// </summary>
-    public int PourAmount(Bottle target)
-    {
-        if (ReferenceEquals(target, this))
-        {
-            return 0;
-        }
-        var c = GetTopColor(out _, out var run);
-        if (c == 0)
-        {
-            return 0;
-        }
-        var room = target.Vacancy();
-        if (room == 0)
-        {
-            return 0;
-        }
-        var top = target.GetTopColor(out _, out _);
-        if (top != 0 && top != c)
-        {
-            return 0;
-        }
-        return Math.Min(room, run);
-    }
+    /// <summary>The pour of the top run into <paramref name="target"/> by the rule (refused into itself).</summary>
+    public WaterPour DecidePour(Bottle target) =>
+        ReferenceEquals(target, this) ? WaterPour.Refused : WaterPour.Decide(Code, target.Code);
 
-    /// <summary>Pours the top run into the target: the top slots empty here, the lowest empty slots fill there.</summary>
-    public int PourInto(Bottle target)
+    /// <summary>How much the top run would pour into <paramref name="target"/>; 0 when refused.</summary>
+    public int PourAmount(Bottle target) => DecidePour(target).Amount;
+
+    /// <summary>Pours the top run into the target by the rule and answers the pour (refused: nothing changed).</summary>
+    public WaterPour PourInto(Bottle target)
     {
-        var amount = PourAmount(target);
-        if (amount == 0)
+        var pour = DecidePour(target);
+        if (pour.IsRefused)
         {
-            return 0;
+            return pour;
         }
-        var c = GetTopColor(out var layer, out _);
-        for (var i = 0; i < amount; i++)
-        {
-            _Waters[layer + i] = 0;
-        }
-        var left = amount;
-        for (var i = SlotCount - 1; i >= 0 && left > 0; i--)
-        {
-            if (target._Waters[i] == 0)
-            {
-                target._Waters[i] = c;
-                left--;
-            }
-        }
-        return amount;
+        var source = Code;
+        var into = target.Code;
+        pour.Apply(ref source, ref into);
+        Code = source;
+        target.Code = into;
+        return pour;
     }
 
     public void Clear() => Array.Clear(_Waters);

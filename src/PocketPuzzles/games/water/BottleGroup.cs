@@ -126,19 +126,6 @@ public sealed class BottleGroup : IPool
         return liquid ? null : "no liquid in any bottle";
     }
 
-    /// <summary>Takes the logical colours now shown: view i sets bottle i, adding a bottle for a view beyond the group.</summary>
-    public void SetData<TView>(List<TView> defines) where TView : IWaterBottleView
-    {
-        for (var i = 0; i < defines.Count; i++)
-        {
-            if (i >= _Bottles.Count)
-            {
-                _Bottles.Add(Bottle.Get());
-            }
-            _Bottles[i].SetData(defines[i]);
-        }
-    }
-
     public BottleGroup Copy()
     {
         var g = Get();
@@ -215,25 +202,25 @@ public sealed class BottleGroup : IPool
         return true;
     }
 
-    /// <summary>How much a pour from bottle <paramref name="from"/> into bottle <paramref name="to"/> would move; 0 when it is refused.</summary>
-    public int PourAmount(int from, int to)
+    /// <summary>The pour from bottle <paramref name="from"/> into bottle <paramref name="to"/> by the rule; refused for a bottle out of range or itself.</summary>
+    public WaterPour DecidePour(int from, int to)
     {
         if ((uint)from >= (uint)_Bottles.Count || (uint)to >= (uint)_Bottles.Count || from == to)
         {
-            return 0;
+            return WaterPour.Refused;
         }
-        return _Bottles[from].PourAmount(_Bottles[to]);
+        return _Bottles[from].DecidePour(_Bottles[to]);
     }
 
+    /// <summary>How much a pour from bottle <paramref name="from"/> into bottle <paramref name="to"/> would move; 0 when it is refused.</summary>
+    public int PourAmount(int from, int to) => DecidePour(from, to).Amount;
+
+    /// <summary>Pours by the rule and answers the pour (refused: nothing changed).</summary>
+    public WaterPour PourMove(int from, int to) =>
+        DecidePour(from, to).IsRefused ? WaterPour.Refused : _Bottles[from].PourInto(_Bottles[to]);
+
     /// <summary>Pours by the rule and answers the amount moved (0: refused, nothing changed).</summary>
-    public int Pour(int from, int to)
-    {
-        if (PourAmount(from, to) == 0)
-        {
-            return 0;
-        }
-        return _Bottles[from].PourInto(_Bottles[to]);
-    }
+    public int Pour(int from, int to) => PourMove(from, to).Amount;
 
     /// <summary>The bottles encoded for <see cref="WaterSolver"/>, in group order.</summary>
     public int[] SolverCodes()

@@ -195,7 +195,8 @@ public sealed class DefinePanel
                 }
                 _GuideIndex = -1;
             }
-            _Select = _Select.Pour(target);
+            var pour = _GameWnd.DecidePour(_Defines.IndexOf(_Select), _Defines.IndexOf(target));
+            _Select = _Select.Pour(target, pour);
         }
         else if (target._Poureding == 0)
         {
@@ -276,8 +277,6 @@ public sealed class DefinePanel
             w.NormalWaterEffect();
         }
     }
-
-    public void Sync2Data() => _GameWnd.Sync2Data(_Defines);
 
     /// <summary>A pour has ended: when nothing is busy any more the window's win test runs.</summary>
     public void SetWin()

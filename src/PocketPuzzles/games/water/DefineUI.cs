@@ -8,7 +8,7 @@ namespace PocketPuzzles;
 /// One bottle on screen: its glass, four liquid layers, the lift on selection and the whole pour
 /// (move, tilt, stream, drain, fill, return), animated on the frame tick.
 /// </summary>
-public sealed class DefineUI : IPool, IWaterBottleView
+public sealed class DefineUI : IPool
 {
     public static readonly int[] _LineWidth = [5, 6, 6, 6, 6, 6, 6, 6];
     public static readonly int[] _ZoreHeight = [30, 30, 15, 0, 10, 15, 15, 15];
@@ -220,30 +220,20 @@ public sealed class DefineUI : IPool, IWaterBottleView
     }
 
     /// <summary>
-    /// The lifted bottle is asked to pour into <paramref name="tmpSelect"/>: answers the view to keep
-    /// lifted (the target, when the pour is refused and it can be lifted) or none.
+    /// The lifted bottle plays the pour the model decided into <paramref name="tmpSelect"/>. Answers
+    /// the view to keep lifted (the target, when the pour is refused and it can be lifted) or none.
     /// </summary>
-    public DefineUI? Pour(DefineUI tmpSelect)
+    public DefineUI? Pour(DefineUI tmpSelect, WaterPour pour)
     {
         var t = tmpSelect;
-        var c = ShownTop(out var layer, out var run);
-        var vacancy = t._Vacancy;
-        var targetTop = t.ShownTop(out _, out _);
-        if (c == 0 || vacancy == 0)
+        if (pour.IsRefused)
         {
             DisSelect();
-            if (t.ShownTop(out _, out _) == 0 && t._Vacancy == Bottle.SlotCount)
-            {
-                return null;
-            }
-            return LiftIfIdle(t);
+            return t.ShownTop(out _, out _) == 0 ? null : LiftIfIdle(t);
         }
-        if (targetTop != 0 && targetTop != c)
-        {
-            DisSelect();
-            return LiftIfIdle(t);
-        }
-        var a = Math.Min(vacancy, run);
+        var a = pour.Amount;
+        var c = pour.Color;
+        var layer = pour.Layer;
         t._Poureding += 1;
         _Poureding = -1;
         t._Box?.BringToFront();
@@ -264,21 +254,18 @@ public sealed class DefineUI : IPool, IWaterBottleView
         _Box.SetPivot(px, py, true);
         _Box.SetXY(here.X, here.Y);
         _Waters[layer].PourWaterEffect();
-        // The target's lowest empty layers take the colour at once, with no height yet.
-        var left = a;
-        for (var i = Bottle.SlotCount - 1; i >= 0 && left > 0; i--)
+        // The layers the pour fills take the colour at once, with no height yet.
+        for (var i = 0; i < t._Waters.Count; i++)
         {
-            if (t._Waters[i].color_index == 0)
+            if (pour.Fills(i))
             {
                 t._Waters[i].CtrlWaterFull(c);
-                left--;
             }
         }
         for (var i = 0; i < a; i++)
         {
             _Waters[layer + i].ResetRealColor();
         }
-        _Panel?.Sync2Data();
         StartMove(Phase.MoveToPour, t._StartXY + new Vector2(0, -_WaterHeight * _BoxScale), _Dir * _RotateLv[_BottleType][_filledBefore], MoveTime);
         return null;
     }
@@ -297,24 +284,12 @@ public sealed class DefineUI : IPool, IWaterBottleView
     /// <summary>Top shown colour, its slot and its run.</summary>
     public int ShownTop(out int layer, out int run)
     {
-        for (var i = 0; i < _Waters.Count; i++)
+        Span<int> shown = stackalloc int[Bottle.SlotCount];
+        for (var i = 0; i < shown.Length; i++)
         {
-            var c = _Waters[i].color_index;
-            if (c == 0)
-            {
-                continue;
-            }
-            layer = i;
-            run = 1;
-            for (var k = i + 1; k < _Waters.Count && _Waters[k].color_index == c; k++)
-            {
-                run++;
-            }
-            return c;
+            shown[i] = GetShownColor(i);
         }
-        layer = 0;
-        run = 0;
-        return 0;
+        return WaterSolver.Top(WaterSolver.Encode(shown), out layer, out run);
     }
 
     /// <summary>+1: pour over the right lip (body hangs to the left of the target); −1 the mirror.</summary>

@@ -127,7 +127,8 @@ public sealed class GameWnd : UIBase
 
     public void RefashData(BottleGroup group) => _DefinePanel?.RefashData(group);
 
-    public void Sync2Data(List<DefineUI> defines) => _listen._Ctrl.SetData(defines);
+    /// <summary>The model decides and applies the pour from bottle <paramref name="from"/> to <paramref name="to"/>; the views play it.</summary>
+    public WaterPour DecidePour(int from, int to) => _listen._Ctrl.PourMove(from, to);
 
     public bool IsWin() => _listen.isOpenOverWnd || _listen._Ctrl.IsWin();
 

@@ -91,38 +91,19 @@ public sealed class WaterSolver
     /// <summary>Applies one pour by the rule; false (codes unchanged) when it is refused.</summary>
     public static bool Pour(ref int source, ref int target, out int amount)
     {
-        amount = 0;
-        var c = Top(source, out var layer, out var run);
-        if (c == 0)
+        var pour = WaterPour.Decide(source, target);
+        amount = pour.Amount;
+        if (pour.IsRefused)
         {
             return false;
         }
-        var room = Vacancy(target);
-        if (room == 0)
-        {
-            return false;
-        }
-        var top = Top(target, out _, out _);
-        if (top != 0 && top != c)
-        {
-            return false;
-        }
-        amount = Math.Min(room, run);
-        for (var i = 0; i < amount; i++)
-        {
-            source &= ~(SlotMask << (SlotBits * (layer + i)));
-        }
-        var left = amount;
-        for (var i = Slots - 1; i >= 0 && left > 0; i--)
-        {
-            if (SlotOf(target, i) == 0)
-            {
-                target |= c << (SlotBits * i);
-                left--;
-            }
-        }
+        pour.Apply(ref source, ref target);
         return true;
     }
+
+    /// <summary>The code with one slot set to colour <paramref name="c"/>.</summary>
+    public static int WithSlot(int code, int slot, int c) =>
+        code & ~(SlotMask << (SlotBits * slot)) | (c & SlotMask) << (SlotBits * slot);
 
     public static bool IsWon(ReadOnlySpan<int> codes)
     {
@@ -341,31 +322,26 @@ public sealed class WaterSolver
                     continue;
                 }
                 var t = codes[to];
-                var room = Vacancy(t);
-                if (room == 0)
+                var pour = WaterPour.Decide(s, t);
+                if (pour.IsRefused)
                 {
                     continue;
                 }
-                var top = Top(t, out _, out _);
                 int score;
-                if (top == 0)
+                if (t == 0)
                 {
-                    if (uniform || triedEmpty || room < Slots)
+                    if (uniform || triedEmpty)
                     {
                         continue;
                     }
                     triedEmpty = true;
                     score = 10 + run;
                 }
-                else if (top != c)
-                {
-                    continue;
-                }
                 else
                 {
-                    var amount = Math.Min(room, run);
+                    var amount = pour.Amount;
                     score = amount == run ? 100 : 40;
-                    if (amount == room && IsUniform(t))
+                    if (amount == Vacancy(t) && IsUniform(t))
                     {
                         score += 50;
                     }
@@ -377,7 +353,7 @@ public sealed class WaterSolver
                     {
                         var ns = s;
                         var nt = t;
-                        Pour(ref ns, ref nt, out _);
+                        pour.Apply(ref ns, ref nt);
                         if (ns == 0)
                         {
                             score += 20;

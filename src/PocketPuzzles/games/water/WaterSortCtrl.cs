@@ -22,23 +22,22 @@ public sealed class WaterSortCtrl
         return _Group.SetData(curLv);
     }
 
-    /// <summary>A pour has been applied to the views: the state before it is kept, then the shown colours are taken.</summary>
-    public void SetData<TView>(List<TView> defines) where TView : IWaterBottleView
+    /// <summary>
+    /// Decides and applies one pour, kept for undo; the views then play the answer (a refused pour
+    /// changes nothing and keeps no step).
+    /// </summary>
+    public WaterPour PourMove(int from, int to)
     {
-        _StepGroup.Push(_Group.Copy());
-        _Group.SetData(defines);
-    }
-
-    /// <summary>A pour made on the model alone (hints, bots): kept for undo like a pour on screen. Answers the amount.</summary>
-    public int Pour(int from, int to)
-    {
-        if (_Group.PourAmount(from, to) == 0)
+        if (_Group.DecidePour(from, to).IsRefused)
         {
-            return 0;
+            return WaterPour.Refused;
         }
         _StepGroup.Push(_Group.Copy());
-        return _Group.Pour(from, to);
+        return _Group.PourMove(from, to);
     }
+
+    /// <summary>A pour on the model (hints, bots, the screen): answers the amount moved.</summary>
+    public int Pour(int from, int to) => PourMove(from, to).Amount;
 
     public bool Back()
     {

@@ -24,6 +24,28 @@ public class WaterRulesTests
     }
 
     [Theory]
+    // Which layers move and where they land, as the views play it: the run starts at its slot and
+    // fills the target's lowest empty slots, even where a short bottle text left gaps below.
+    [InlineData("0,3,3,3", "0,0,3,1", 3, 1, 2, "1,1,0,0")]
+    [InlineData("2,2,5,5", "0,0,0,0", 2, 0, 2, "0,0,1,1")]
+    [InlineData("7,0,0,0", "0,0,0,0", 7, 0, 1, "0,0,0,1")]
+    [InlineData("0,0,0,7", "7,0,0,0", 7, 3, 1, "0,0,0,1")]
+    [InlineData("0,4,4,1", "0,0,2,2", 0, 0, 0, "0,0,0,0")]
+    public void The_rule_decides_the_colour_the_run_and_the_slots_it_fills(string source, string target, int color, int layer, int amount, string fills)
+    {
+        var s = WaterSolver.Encode(Slots(source));
+        var t = WaterSolver.Encode(Slots(target));
+        var pour = WaterPour.Decide(s, t);
+        Assert.Equal((color, layer, amount), (pour.Color, pour.Layer, pour.Amount));
+        Assert.Equal(fills, string.Join(",", Enumerable.Range(0, 4).Select(i => pour.Fills(i) ? 1 : 0)));
+        // The solver's pour is the same decision applied.
+        Assert.Equal(!pour.IsRefused, WaterSolver.Pour(ref s, ref t, out var moved));
+        Assert.Equal(amount, moved);
+    }
+
+    private static int[] Slots(string text) => text.Split(',').Select(int.Parse).ToArray();
+
+    [Theory]
     [InlineData("5,5", "5,5,0,0", 5, 0, 2)]
     [InlineData("7", "7,0,0,0", 7, 0, 1)]
     [InlineData("0,0,2,2", "0,0,2,2", 2, 2, 2)]

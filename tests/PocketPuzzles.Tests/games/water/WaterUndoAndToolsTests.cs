@@ -15,12 +15,6 @@ public class WaterUndoAndToolsTests
         return ctrl;
     }
 
-    /// <summary>A bottle view as the model sees it: logical colours only.</summary>
-    private sealed class View(params int[] colours) : IWaterBottleView
-    {
-        public int GetRealColor(int slot) => colours[slot];
-    }
-
     [Fact]
     public void Every_pour_can_be_undone_back_to_the_start_and_a_new_level_forgets_them()
     {
@@ -46,15 +40,19 @@ public class WaterUndoAndToolsTests
     }
 
     [Fact]
-    public void Shown_colours_are_taken_after_a_snapshot_and_a_view_beyond_the_group_adds_a_bottle()
+    public void The_model_decides_a_pour_for_the_views_and_keeps_a_snapshot_only_for_a_pour_that_moves()
     {
         using var fx = new WaterFixture();
-        var ctrl = Level("0,1,2,2", 2);
-        var views = new List<View> { new(0, 0, 2, 2), new(0, 0, 0, 1), new(0, 0, 0, 0) };
-        ctrl.SetData(views);
-        Assert.Equal("0,0,2,2|0,0,0,1|0,0,0,0", WaterFixture.Slots(ctrl._Group));
+        var ctrl = Level("0,1,2,2|0,0,1,3", 3);
+        var pour = ctrl.PourMove(0, 1);
+        // Colour 1 from slot 1 of bottle 0 into slot 1 of bottle 1, the lowest empty one.
+        Assert.Equal(new WaterPour(1, 1, 1, 0b0010), pour);
+        Assert.Equal("0,0,2,2|0,1,1,3|0,0,0,0", WaterFixture.Slots(ctrl._Group));
+        Assert.True(ctrl.PourMove(0, 1).IsRefused);
+        Assert.True(ctrl.PourMove(0, 3).IsRefused);
+        Assert.Single(ctrl._StepGroup);
         Assert.True(ctrl.Back());
-        Assert.Equal("0,1,2,2|0,0,0,0|0,0,0,0", WaterFixture.Slots(ctrl._Group));
+        Assert.Equal("0,1,2,2|0,0,1,3|0,0,0,0", WaterFixture.Slots(ctrl._Group));
     }
 
     [Fact]
