@@ -35,10 +35,18 @@ public partial class SubsystemReferenceTests
     [Fact]
     public void A_reach_into_another_subsystem_is_found_and_comments_are_not()
     {
-        var types = new Dictionary<string, string> { ["RotateMgr"] = "meta", ["MenuWnd"] = "shell", ["MsgID"] = "frame" };
+        var types = new Dictionary<string, string>
+        {
+            ["RotateMgr"] = "meta", ["MenuWnd"] = "shell", ["MsgID"] = "frame", ["ThemeBuy"] = "meta", ["GameOverWnd"] = "games/water", ["TaskWnd"] = "meta",
+        };
         var refs = new SortedSet<(string, string, string)>();
         Collect("shell", "// RotateMgr in a comment\nvar s = \"MenuWnd\"; if (RotateMgr._FreeLucky) Msg(MsgID.OpenShop);", types, refs);
         Assert.Equal([("shell", "meta", "RotateMgr")], refs);
+
+        // A message id or a method that shares a type's name is not the type; a constructor call is, and so is a base type given arguments.
+        refs.Clear();
+        Collect("games/dice", "Msg.Send(MsgID.ThemeBuy, 1); static void GameOverWnd() { } GameOverWnd (); var w = new Dice.TaskWnd(); sealed class Spy(int n) : RotateMgr(n);", types, refs);
+        Assert.Equal([("games/dice", "meta", "RotateMgr"), ("games/dice", "meta", "TaskWnd")], refs);
     }
 
     /// <summary>(from, to, type) for every type named outside its own subsystem.</summary>
@@ -81,6 +89,11 @@ public partial class SubsystemReferenceTests
     {
         foreach (Match m in Identifier().Matches(StripCommentsAndStrings(text)))
         {
+            if (m.Groups["member"].Success || (m.Groups["call"].Success && !m.Groups["new"].Success))
+            {
+                // A message id, or a method named like a type: neither names the type.
+                continue;
+            }
             if (owners.TryGetValue(m.Value, out var to) && to != from && !SharedLayers.Contains(to))
             {
                 refs.Add((from, to, m.Value));
@@ -117,7 +130,7 @@ public partial class SubsystemReferenceTests
     [GeneratedRegex(@"\b(?:class|struct|interface|enum|record)\s+([A-Za-z_]\w*)")]
     private static partial Regex Declaration();
 
-    [GeneratedRegex(@"\b[A-Za-z_]\w*\b")]
+    [GeneratedRegex(@"(?<member>(?<=\bMsgID\s*\.\s*))?(?<new>(?<=\bnew\s+(?:\w+\s*\.\s*)*|:\s*(?:\w+\s*\.\s*)*))?\b[A-Za-z_]\w*\b(?<call>(?=\s*\())?")]
     private static partial Regex Identifier();
 
     [GeneratedRegex(@"//[^\n]*|/\*.*?\*/|@""(?:[^""]|"""")*""|\$?""(?:\\.|[^""\\\n])*""|'(?:\\.|[^'\\\n])'", RegexOptions.Singleline)]
