@@ -49,6 +49,16 @@ public partial class SubsystemReferenceTests
         Assert.Equal([("games/dice", "meta", "RotateMgr"), ("games/dice", "meta", "TaskWnd")], refs);
     }
 
+    [Fact]
+    public void A_private_nested_type_owns_no_name_across_folders()
+    {
+        var owners = Owners([
+            ("games/water", "public sealed class DefineUI { private enum Phase { Lift } private sealed partial class Cache { } }"),
+            ("meta", "public sealed class FreeGiftWnd { public State Phase => _state; public enum State { Closed } }"),
+        ]);
+        Assert.Equal(new Dictionary<string, string> { ["DefineUI"] = "games/water", ["FreeGiftWnd"] = "meta", ["State"] = "meta" }, owners);
+    }
+
     /// <summary>(from, to, type) for every type named outside its own subsystem.</summary>
     private static SortedSet<(string From, string To, string Type)> Find()
     {
@@ -59,30 +69,37 @@ public partial class SubsystemReferenceTests
             .Select(f => (Path: f, Subsystem: SubsystemOf(Path.GetRelativePath(root, f)), Text: StripCommentsAndStrings(File.ReadAllText(f))))
             .Where(f => f.Subsystem != null)
             .ToList();
-        var owners = new Dictionary<string, string>(StringComparer.Ordinal);
-        var ambiguous = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var f in files)
-        {
-            foreach (Match m in Declaration().Matches(f.Text))
-            {
-                var name = m.Groups[1].Value;
-                if (owners.TryGetValue(name, out var other) && other != f.Subsystem)
-                {
-                    ambiguous.Add(name);
-                }
-                owners[name] = f.Subsystem!;
-            }
-        }
-        foreach (var name in ambiguous)
-        {
-            owners.Remove(name);
-        }
+        var owners = Owners(files.Select(f => (f.Subsystem!, f.Text)));
         var refs = new SortedSet<(string, string, string)>();
         foreach (var f in files)
         {
             Collect(f.Subsystem!, f.Text, owners, refs);
         }
         return refs;
+    }
+
+    /// <summary>The subsystem that declares each type name; a name declared in two subsystems is nobody's.</summary>
+    private static Dictionary<string, string> Owners(IEnumerable<(string Subsystem, string Text)> files)
+    {
+        var owners = new Dictionary<string, string>(StringComparer.Ordinal);
+        var ambiguous = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var f in files)
+        {
+            foreach (Match m in Declaration().Matches(StripCommentsAndStrings(f.Text)))
+            {
+                var name = m.Groups[1].Value;
+                if (owners.TryGetValue(name, out var other) && other != f.Subsystem)
+                {
+                    ambiguous.Add(name);
+                }
+                owners[name] = f.Subsystem;
+            }
+        }
+        foreach (var name in ambiguous)
+        {
+            owners.Remove(name);
+        }
+        return owners;
     }
 
     private static void Collect(string from, string text, IReadOnlyDictionary<string, string> owners, SortedSet<(string, string, string)> refs)
@@ -127,7 +144,8 @@ public partial class SubsystemReferenceTests
 
     private static string StripCommentsAndStrings(string text) => CommentOrString().Replace(text, " ");
 
-    [GeneratedRegex(@"\b(?:class|struct|interface|enum|record)\s+([A-Za-z_]\w*)")]
+    // A private nested type cannot be named outside its file, so it owns no name across folders.
+    [GeneratedRegex(@"(?<!\bprivate\s+(?:(?:static|sealed|abstract|readonly|partial|ref)\s+)*)\b(?:class|struct|interface|enum|record)\s+([A-Za-z_]\w*)")]
     private static partial Regex Declaration();
 
     [GeneratedRegex(@"(?<member>(?<=\bMsgID\s*\.\s*))?(?<new>(?<=\bnew\s+(?:\w+\s*\.\s*)*|:\s*(?:\w+\s*\.\s*)*))?\b[A-Za-z_]\w*\b(?<call>(?=\s*\())?")]
