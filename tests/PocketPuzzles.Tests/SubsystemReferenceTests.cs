@@ -35,10 +35,28 @@ public partial class SubsystemReferenceTests
     [Fact]
     public void A_reach_into_another_subsystem_is_found_and_comments_are_not()
     {
-        var types = new Dictionary<string, string> { ["RotateMgr"] = "meta", ["MenuWnd"] = "shell", ["MsgID"] = "frame" };
+        var types = new Dictionary<string, string>
+        {
+            ["RotateMgr"] = "meta", ["MenuWnd"] = "shell", ["MsgID"] = "frame", ["ThemeBuy"] = "meta", ["GameOverWnd"] = "games/water", ["TaskWnd"] = "meta",
+        };
         var refs = new SortedSet<(string, string, string)>();
         Collect("shell", "// RotateMgr in a comment\nvar s = \"MenuWnd\"; if (RotateMgr._FreeLucky) Msg(MsgID.OpenShop);", types, refs);
         Assert.Equal([("shell", "meta", "RotateMgr")], refs);
+
+        // A message id or a method that shares a type's name is not the type; a constructor call is, and so is a base type given arguments.
+        refs.Clear();
+        Collect("games/dice", "Msg.Send(MsgID.ThemeBuy, 1); static void GameOverWnd() { } GameOverWnd (); var w = new Dice.TaskWnd(); sealed class Spy(int n) : RotateMgr(n);", types, refs);
+        Assert.Equal([("games/dice", "meta", "RotateMgr"), ("games/dice", "meta", "TaskWnd")], refs);
+    }
+
+    [Fact]
+    public void A_private_nested_type_owns_no_name_across_folders()
+    {
+        var owners = Owners([
+            ("games/water", "public sealed class DefineUI { private enum Phase { Lift } private sealed partial class Cache { } }"),
+            ("meta", "public sealed class FreeGiftWnd { public State Phase => _state; public enum State { Closed } }"),
+        ]);
+        Assert.Equal(new Dictionary<string, string> { ["DefineUI"] = "games/water", ["FreeGiftWnd"] = "meta", ["State"] = "meta" }, owners);
     }
 
     /// <summary>(from, to, type) for every type named outside its own subsystem.</summary>
@@ -51,24 +69,7 @@ public partial class SubsystemReferenceTests
             .Select(f => (Path: f, Subsystem: SubsystemOf(Path.GetRelativePath(root, f)), Text: StripCommentsAndStrings(File.ReadAllText(f))))
             .Where(f => f.Subsystem != null)
             .ToList();
-        var owners = new Dictionary<string, string>(StringComparer.Ordinal);
-        var ambiguous = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var f in files)
-        {
-            foreach (Match m in Declaration().Matches(f.Text))
-            {
-                var name = m.Groups[1].Value;
-                if (owners.TryGetValue(name, out var other) && other != f.Subsystem)
-                {
-                    ambiguous.Add(name);
-                }
-                owners[name] = f.Subsystem!;
-            }
-        }
-        foreach (var name in ambiguous)
-        {
-            owners.Remove(name);
-        }
+        var owners = Owners(files.Select(f => (f.Subsystem!, f.Text)));
         var refs = new SortedSet<(string, string, string)>();
         foreach (var f in files)
         {
@@ -77,10 +78,39 @@ public partial class SubsystemReferenceTests
         return refs;
     }
 
+    /// <summary>The subsystem that declares each type name; a name declared in two subsystems is nobody's.</summary>
+    private static Dictionary<string, string> Owners(IEnumerable<(string Subsystem, string Text)> files)
+    {
+        var owners = new Dictionary<string, string>(StringComparer.Ordinal);
+        var ambiguous = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var f in files)
+        {
+            foreach (Match m in Declaration().Matches(StripCommentsAndStrings(f.Text)))
+            {
+                var name = m.Groups[1].Value;
+                if (owners.TryGetValue(name, out var other) && other != f.Subsystem)
+                {
+                    ambiguous.Add(name);
+                }
+                owners[name] = f.Subsystem;
+            }
+        }
+        foreach (var name in ambiguous)
+        {
+            owners.Remove(name);
+        }
+        return owners;
+    }
+
     private static void Collect(string from, string text, IReadOnlyDictionary<string, string> owners, SortedSet<(string, string, string)> refs)
     {
         foreach (Match m in Identifier().Matches(StripCommentsAndStrings(text)))
         {
+            if (m.Groups["member"].Success || (m.Groups["call"].Success && !m.Groups["new"].Success))
+            {
+                // A message id, or a method named like a type: neither names the type.
+                continue;
+            }
             if (owners.TryGetValue(m.Value, out var to) && to != from && !SharedLayers.Contains(to))
             {
                 refs.Add((from, to, m.Value));
@@ -114,10 +144,11 @@ public partial class SubsystemReferenceTests
 
     private static string StripCommentsAndStrings(string text) => CommentOrString().Replace(text, " ");
 
-    [GeneratedRegex(@"\b(?:class|struct|interface|enum|record)\s+([A-Za-z_]\w*)")]
+    // A private nested type cannot be named outside its file, so it owns no name across folders.
+    [GeneratedRegex(@"(?<!\bprivate\s+(?:(?:static|sealed|abstract|readonly|partial|ref)\s+)*)\b(?:class|struct|interface|enum|record)\s+([A-Za-z_]\w*)")]
     private static partial Regex Declaration();
 
-    [GeneratedRegex(@"\b[A-Za-z_]\w*\b")]
+    [GeneratedRegex(@"(?<member>(?<=\bMsgID\s*\.\s*))?(?<new>(?<=\bnew\s+(?:\w+\s*\.\s*)*|:\s*(?:\w+\s*\.\s*)*))?\b[A-Za-z_]\w*\b(?<call>(?=\s*\())?")]
     private static partial Regex Identifier();
 
     [GeneratedRegex(@"//[^\n]*|/\*.*?\*/|@""(?:[^""]|"""")*""|\$?""(?:\\.|[^""\\\n])*""|'(?:\\.|[^'\\\n])'", RegexOptions.Singleline)]

@@ -159,7 +159,7 @@ public sealed class GoogleSDK : UserSDK
     private void Define()
     {
         var ids = LeaderboardIds.All;
-        var titles = PhbMrg.LeaderboardTitles;
+        var titles = LeaderboardIds.Titles;
         for (var i = 0; i < ids.Length; i++)
         {
             Service.DefineLeaderboard(ids[i], Translate(titles[i]));

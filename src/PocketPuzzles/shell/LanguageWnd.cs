@@ -11,6 +11,8 @@ public sealed class LanguageWnd : UIBase
 
     public override string _WndName => "SetLanguage";
 
+    public override bool _ClosesOnBack => true;
+
     public override bool OnOpen()
     {
         _List = _Wnd!.GetChildByPath("_BtmPanel.list") as UiList ?? _Wnd.GetChild("list") as UiList;

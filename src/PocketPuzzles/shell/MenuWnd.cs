@@ -42,7 +42,7 @@ public sealed class MenuWnd : UIBase
         _Setting = Wire(wnd, "_Setting", static _ => Msg.Send(MsgID.OpenSettingWnd));
         _LvBtn = Wire(wnd, "_LvBtn", static _ => Msg.Send(MsgID.OpenLevelMedalWnd));
         _Spinner = Wire(wnd, "_Spinner", static _ => Msg.Send(MsgID.OpenFidgetSpinner));
-        _OnlineGift = Wire(wnd, "_Gift", static _ => MenuGiftTimer.ToGet(null));
+        _OnlineGift = Wire(wnd, "_Gift", static _ => TimeGiftMgr.ToGet(1, 1, null));
         _OnlineCtrl = _OnlineGift?.GetController("status");
         _ExpBar = wnd.GetChild("_Exp") as UiProgressBar;
         _RedTask = _Task?.GetChild("_Red");
@@ -113,7 +113,7 @@ public sealed class MenuWnd : UIBase
         SetLock(_Paopao, level >= _PaopaoUnlock);
         SetLock(_Light, level >= _LightUnlock);
         UpdateDots();
-        MenuGiftTimer.SetGiftStatus(_OnlineGift, _OnlineCtrl, force: true);
+        TimeGiftMgr.SetGiftStatus(_OnlineGift, _OnlineCtrl, force: true);
     }
 
     private static void SetScore(UiButton? game, int value, string icon)
@@ -141,7 +141,7 @@ public sealed class MenuWnd : UIBase
             return;
         }
         UpdateDots();
-        MenuGiftTimer.SetGiftStatus(_OnlineGift, _OnlineCtrl);
+        TimeGiftMgr.SetGiftStatus(_OnlineGift, _OnlineCtrl);
         DailyGiftMgr.OfferOverMenu(!_leaving && ReferenceEquals(UIRoot.GetLast(), this), tick);
     }
 
@@ -171,7 +171,7 @@ public sealed class MenuWnd : UIBase
         {
             _Spinner.TitleObject?._MText = "指尖陀螺";
         }
-        MenuGiftTimer.SetGiftStatus(_OnlineGift, _OnlineCtrl, force: true);
+        TimeGiftMgr.SetGiftStatus(_OnlineGift, _OnlineCtrl, force: true);
     }
 
     private static void SetGameTitle(UiButton? game, string key) => game?.TitleObject?._MText = key;
@@ -196,7 +196,10 @@ public sealed class MenuWnd : UIBase
     public static void StartGame(int type)
     {
         var id = StartMessage(type);
-        ChallengeData._KeyID = id == MsgID.OpenDiceWnd ? 0 : ChallengeData._KeyID;
+        if (id == MsgID.OpenDiceWnd)
+        {
+            ChallengeData.PlayOrdinaryGame();
+        }
         var answered = Answered(id);
         if (id == MsgID.OpenNiePaopao2)
         {

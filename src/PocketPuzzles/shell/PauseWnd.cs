@@ -29,6 +29,8 @@ public sealed class PauseWnd : UIBase
 
     public override int _CanShowAdsBanner => 6;
 
+    public override bool _ClosesOnBack => true;
+
     public override bool OnOpen()
     {
         var panel = _Wnd!.GetChild("_BtmPanel") as UiComponent ?? _Wnd;

@@ -15,6 +15,8 @@ public sealed class SettingWnd : UIBase
 
     public override string _WndName => "Settings";
 
+    public override bool _ClosesOnBack => true;
+
     public override bool OnOpen()
     {
         var scroll = _Wnd!.GetChildByPath("_BtmPanel._Scroll") as UiComponent ?? _Wnd.GetChild("_Scroll") as UiComponent;

@@ -34,7 +34,7 @@ public sealed class ShellKeys : Component
             return;
         }
         var top = UIRoot.GetLast() as UIBase;
-        if (top is SettingWnd or LanguageWnd or PauseWnd or StopWnd or WaterSort.WaterPauseWnd)
+        if (top?._ClosesOnBack == true)
         {
             top.Close();
             return;

@@ -17,6 +17,8 @@ public sealed class StopWnd : UIBase
 
     public override int _CanShowAdsBanner => 6;
 
+    public override bool _ClosesOnBack => true;
+
     public override bool OnOpen()
     {
         _OpenStopTime = (float)Engine.Clock.Time;

@@ -39,6 +39,10 @@ public abstract class UIBase : IUI, IAdsStatus, ITime
 
     public virtual int _CanShowAdsBanner => 4;
 
+    /// <summary>The back key closes this window outright (a shell dialog, a pause window) rather than
+    /// pressing its close button or pausing the game under it.</summary>
+    public virtual bool _ClosesOnBack => false;
+
     protected static Stage? CurrentStage => Stage.Current;
 
     public virtual void Close()

@@ -269,12 +269,12 @@ public class ThemeTests
     [Fact]
     public void The_water_prices_follow_the_stored_look_maps()
     {
-        using var game = Started(prepare: s => s.SetString(WaterLookPrices.BottleKey, "{\"keys\":[0,4],\"values\":[0,1]}"));
-        Assert.Equal(1, WaterLookPrices.Bottle(4));
+        using var game = Started(prepare: s => s.SetString(WaterSort.BottleThemeData._BottleStatusKey, "{\"keys\":[0,4],\"values\":[0,1]}"));
+        Assert.Equal(1, WaterSort.WaterLookPrices.BottlePrice(4));
         // A look the stored map lacks costs what the water game's look list asks: its default price.
-        Assert.Equal(300, WaterLookPrices.Bottle(2));
-        Assert.Equal(650, WaterLookPrices.Background(5));
-        Assert.Equal(0, WaterLookPrices.Background(9));
+        Assert.Equal(300, WaterSort.WaterLookPrices.BottlePrice(2));
+        Assert.Equal(650, WaterSort.WaterLookPrices.BackgroundPrice(5));
+        Assert.Equal(0, WaterSort.WaterLookPrices.BackgroundPrice(9));
     }
 
     [Fact]

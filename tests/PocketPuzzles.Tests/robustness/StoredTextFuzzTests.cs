@@ -50,8 +50,8 @@ public class StoredTextFuzzTests
             }
             ThemeData.SetBuy(1, 4);
         }),
-        new(BottleThemeData._BottleStatusKey, () => RealLooks(BottleThemeData._Map, 2), text => CheckLooks(BottleThemeData._BottleStatusKey, BottleThemeData.Defaults, WaterLookPrices.Bottle)),
-        new(BgThemeData._BgStatusKey, () => RealLooks(BgThemeData._Map, 3), text => CheckLooks(BgThemeData._BgStatusKey, BgThemeData.Defaults, WaterLookPrices.Background)),
+        new(BottleThemeData._BottleStatusKey, () => RealLooks(BottleThemeData._Map, 2), text => CheckLooks(BottleThemeData._BottleStatusKey, BottleThemeData.Defaults, WaterLookPrices.BottlePrice)),
+        new(BgThemeData._BgStatusKey, () => RealLooks(BgThemeData._Map, 3), text => CheckLooks(BgThemeData._BgStatusKey, BgThemeData.Defaults, WaterLookPrices.BackgroundPrice)),
         new(TaskDataMgr.StoreKey, () =>
         {
             var tasks = new TaskDataMgr();

@@ -23,7 +23,8 @@ public static class GlobalData
     public static int _ResultCoins = 10;
     public static int _BoomCount = 1;
     public static int _AdsBoomCount = 5;
-    public static readonly int[] _DailyCoins = [60, 75, 100, 80, 100, 100, 120];
+    /// <summary>The daily gift's coins by day of its cycle, kept by the gift.</summary>
+    public static int[] _DailyCoins => DailyGiftMgr.DailyCoins;
 
     /// <summary>Leaderboard the dice best score is reported to.</summary>
     public static string DiceLeaderboardId => LeaderboardIds.Dice;

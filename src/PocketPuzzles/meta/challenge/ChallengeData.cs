@@ -54,6 +54,9 @@ public static class ChallengeData
         Save();
     }
 
+    /// <summary>The next dice game is an ordinary one, not a calendar day's puzzle.</summary>
+    public static void PlayOrdinaryGame() => _KeyID = 0;
+
     /// <summary>True while today's puzzle has no star.</summary>
     public static bool NowDayChallenge() => GetStar(TodayKey) <= 0;
 

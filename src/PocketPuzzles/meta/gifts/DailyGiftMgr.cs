@@ -17,7 +17,8 @@ public sealed class DailyGiftMgr : MessagerBase, IMgr
     private static int _offeredStamp;
     private static int _inFrontMs;
 
-    public static int[] DailyCoins => GlobalData._DailyCoins;
+    /// <summary>Coins of the seven days of the cycle.</summary>
+    public static readonly int[] DailyCoins = [60, 75, 100, 80, 100, 100, 120];
 
     /// <summary>Today as year × 10000 + day of the year, the form the last claim is stored in.</summary>
     public static int TodayStamp

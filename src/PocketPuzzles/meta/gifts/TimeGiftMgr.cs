@@ -1,18 +1,35 @@
+using PocketPuzzles.Platform;
 using PocketPuzzles.Platform.Ui;
 
 namespace PocketPuzzles;
 
 /// <summary>
-/// The timed gift: 50 coins every ten minutes of app time, counted on the menu's gift clock so the
-/// menu button and the gift window always agree.
+/// The timed gift: 50 coins every ten minutes of app time. One clock serves the gift window, the
+/// menu's button and the dice game's button, so they always agree. A button is redrawn at most
+/// once a second, so its countdown text costs one string a second.
 /// </summary>
 public static class TimeGiftMgr
 {
     public const int _Coins = 50;
-    public const int _Infer = MenuGiftTimer.Interval;
+    public const int _Infer = 600;
 
-    /// <summary>Seconds until the gift is due; 0 or less when due.</summary>
-    public static int _Time => MenuGiftTimer.Left;
+    private static double _start = -1;
+    private static double _lastDraw = -10;
+    private static int _lastShown = int.MinValue;
+
+    /// <summary>Seconds until the gift is due; 0 or less when due. The first reading starts the clock.</summary>
+    public static int _Time
+    {
+        get
+        {
+            var now = Engine.Clock.RealTime;
+            if (_start < 0)
+            {
+                _start = now + _Infer;
+            }
+            return (int)Math.Ceiling(_start - now);
+        }
+    }
 
     /// <summary>The time left as "mm:ss"; "00:00" when due.</summary>
     public static string _LastTime => StaticTool._STime(_Time);
@@ -23,13 +40,46 @@ public static class TimeGiftMgr
     public static void ToGet(int param1, int param2, Action? cbv) =>
         Msg.Send(MsgID.OpenTimeGift, param1, param2, () =>
         {
-            MenuGiftTimer.Restart();
+            Restart();
             cbv?.Invoke();
         });
 
-    /// <summary>Per frame: "领取" on page 1 when due, else the time left on page 0; redrawn at most once a second.</summary>
-    public static void SetGiftStatus(UiButton? button, UiController? controller) => MenuGiftTimer.SetGiftStatus(button, controller);
+    /// <summary>Per frame: "领取" on page 1 when due, else the time left on page 0; redrawn at most
+    /// once a second unless <paramref name="force"/>d.</summary>
+    public static void SetGiftStatus(UiButton? button, UiController? controller, bool force = false)
+    {
+        if (button == null)
+        {
+            return;
+        }
+        var now = Engine.Clock.RealTime;
+        if (!force && now - _lastDraw < 1.0)
+        {
+            return;
+        }
+        _lastDraw = now;
+        var left = Math.Max(0, _Time);
+        if (!force && left == _lastShown)
+        {
+            return;
+        }
+        _lastShown = left;
+        if (left <= 0)
+        {
+            button.Title = MutilLge.GetValue("领取") ?? string.Empty;
+            controller?.SelectedIndex = 1;
+        }
+        else
+        {
+            button.Title = StaticTool._STime(left);
+            controller?.SelectedIndex = 0;
+        }
+    }
 
     /// <summary>Starts the ten minutes again from now.</summary>
-    public static void Restart() => MenuGiftTimer.Restart();
+    public static void Restart()
+    {
+        _start = Engine.Clock.RealTime + _Infer;
+        _lastShown = int.MinValue;
+    }
 }

@@ -3,7 +3,7 @@ using PocketPuzzles.Platform;
 namespace PocketPuzzles;
 
 /// <summary>
-/// The five boards' service ids, read from one place for every game: the publisher settings
+/// The five boards' service ids and titles, read from one place for every game: the publisher settings
 /// "gameService.leaderboards.&lt;name&gt;". An empty setting keeps the id the local service knows,
 /// so the boards work out of the box and a publisher's ids reach every report at once.
 /// </summary>
@@ -13,6 +13,9 @@ public static class LeaderboardIds
     public static readonly string[] Settings = ["DiceLeaderboardId", "WaterLeaderboardId", "BlockLeaderboardId", "LightLeaderboardId", "BubbleLeaderboardId"];
 
     public static readonly string[] LocalIds = ["dice_best", "water_level", "block_best", "light_score", "bubble_score"];
+
+    /// <summary>The boards' titles, in the same order: the games' names.</summary>
+    public static readonly string[] Titles = ["骰子合成", "水排序", "方块融合", "灯开关", "捏泡泡"];
 
     public const string SettingPrefix = "gameService.leaderboards.";
 

@@ -8,9 +8,6 @@ namespace PocketPuzzles;
 /// </summary>
 public sealed class PhbMrg : MessagerBase, IMgr, ITime
 {
-    /// <summary>The boards' titles: the games' names.</summary>
-    public static readonly string[] LeaderboardTitles = ["骰子合成", "水排序", "方块融合", "灯开关", "捏泡泡"];
-
     public PhbDataMgr _DataMgr = new(LeaderboardIds.All);
     public PhbRealTime? _PhbRealTime;
     public PhbWnd? _Wnd;

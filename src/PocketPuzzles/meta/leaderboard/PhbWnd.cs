@@ -75,7 +75,7 @@ public sealed class PhbWnd : UIBase
         {
             if (_List.GetChildAt(i) is UiComponent row)
             {
-                (row.GetChild("title") as UiText)?._MText = PhbMrg.LeaderboardTitles[i];
+                (row.GetChild("title") as UiText)?._MText = LeaderboardIds.Titles[i];
             }
         }
     }
@@ -86,7 +86,7 @@ public sealed class PhbWnd : UIBase
         {
             return;
         }
-        (row.GetChild("title") as UiText)?._MText = PhbMrg.LeaderboardTitles[index];
+        (row.GetChild("title") as UiText)?._MText = LeaderboardIds.Titles[index];
         (row.GetChild("rank") as UiText)?.Text = own != null && own._Rank > 0 ? own._Rank.ToString(CultureInfo.InvariantCulture) : "-";
         (row.GetChild("score") as UiText)?.Text = own != null ? own._Score.ToString("N0", CultureInfo.InvariantCulture) : "-";
         (row.GetChild("name") as UiText)?.Text = own?._Name ?? string.Empty;

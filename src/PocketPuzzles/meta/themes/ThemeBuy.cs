@@ -60,8 +60,8 @@ public sealed class ThemeBuy : UIBase
     public static int Price(int group, int id) => group switch
     {
         0 or 1 => ThemeManager.GetSingleData(ThemeData.Key(group, id))?.Coin ?? 0,
-        2 => WaterLookPrices.Bottle(id),
-        3 => WaterLookPrices.Background(id),
+        2 => WaterSort.WaterLookPrices.BottlePrice(id),
+        3 => WaterSort.WaterLookPrices.BackgroundPrice(id),
         _ => 0,
     };
 
@@ -196,7 +196,7 @@ public sealed class ThemeBuy : UIBase
                     icon?.Url = "ui://WaterSort/p_icon" + (_ID + 1).ToString(CultureInfo.InvariantCulture);
                     break;
                 case 3:
-                    icon?.Url = WaterLookPrices.BackgroundPicture(_ID);
+                    icon?.Url = WaterSort.WaterLookPrices.BackgroundPicture(_ID);
                     break;
             }
         }

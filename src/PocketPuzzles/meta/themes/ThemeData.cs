@@ -78,7 +78,7 @@ public static class ThemeData
         {
             return;
         }
-        _Dice.Url = Dice.DiceIcons.Url(_In is >= 1 and <= Skins ? _In : _ImageID, _ID);
+        _Dice.Url = DiceIcons.Url(_In is >= 1 and <= Skins ? _In : _ImageID, _ID);
     }
 
     /// <summary>Forgets the loaded unlocks: the next question reads the store again.</summary>

@@ -17,7 +17,7 @@ public sealed class DiceGift
     {
         _Gift = wnd.GetChild("_Gift") as UiButton;
         _Status = _Gift?.GetController("status");
-        _Gift?.OnClick.Add(static _ => MenuGiftTimer.ToGet(null));
+        _Gift?.OnClick.Add(static _ => TimeGiftMgr.ToGet(1, 1, null));
         Refresh(true);
     }
 
@@ -43,7 +43,7 @@ public sealed class DiceGift
         {
             return;
         }
-        if (MenuGiftTimer.Due)
+        if (TimeGiftMgr.HasGet())
         {
             if (!_due || force)
             {
@@ -57,7 +57,7 @@ public sealed class DiceGift
             return;
         }
         _due = false;
-        MenuGiftTimer.SetGiftStatus(_Gift, null, force);
+        TimeGiftMgr.SetGiftStatus(_Gift, null, force);
         if (_Status != null)
         {
             _Status.SelectedIndex = 0;

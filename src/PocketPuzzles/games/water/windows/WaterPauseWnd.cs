@@ -21,6 +21,8 @@ public sealed class WaterPauseWnd : UIBase, IPauseWindow
 
     public override int _CanShowAdsBanner => 6;
 
+    public override bool _ClosesOnBack => true;
+
     public void OpenPause(int model) => Open();
 
     public override bool OnOpen()
