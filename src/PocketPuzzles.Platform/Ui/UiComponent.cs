@@ -10,7 +10,7 @@ public class UiComponent : UiObject
 {
     private readonly List<UiObject> _children = [];
     private List<UiController>? _controllers;
-    private List<UiTransition>? _transitions;
+    private List<KeyframeTransition>? _transitions;
     private float _laidWidth;
     private float _laidHeight;
 
@@ -26,7 +26,7 @@ public class UiComponent : UiObject
 
     public IReadOnlyList<UiController> Controllers => (IReadOnlyList<UiController>?)_controllers ?? [];
 
-    public IReadOnlyList<UiTransition> Transitions => (IReadOnlyList<UiTransition>?)_transitions ?? [];
+    public IReadOnlyList<KeyframeTransition> Transitions => (IReadOnlyList<KeyframeTransition>?)_transitions ?? [];
 
     public UiObject AddChild(UiObject child) => AddChildAt(child, _children.Count);
 
@@ -298,7 +298,7 @@ public class UiComponent : UiObject
     }
 
     /// <summary>The transition with this name, or null (reported to <see cref="UiLookups"/>).</summary>
-    public UiTransition? GetTransition(string name)
+    public KeyframeTransition? GetTransition(string name)
     {
         var found = FindTransition(name);
         if (found == null)
@@ -308,7 +308,7 @@ public class UiComponent : UiObject
         return found;
     }
 
-    internal UiTransition? FindTransition(string name)
+    internal KeyframeTransition? FindTransition(string name)
     {
         if (_transitions != null)
         {
@@ -323,10 +323,10 @@ public class UiComponent : UiObject
         return null;
     }
 
-    public UiTransition? GetTransitionAt(int index) =>
+    public KeyframeTransition? GetTransitionAt(int index) =>
         _transitions != null && (uint)index < (uint)_transitions.Count ? _transitions[index] : null;
 
-    public void AddTransition(UiTransition transition)
+    public void AddTransition(KeyframeTransition transition)
     {
         _transitions ??= [];
         transition.Owner = this;

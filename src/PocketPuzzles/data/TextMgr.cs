@@ -14,7 +14,7 @@ public sealed class TextMgr : GameCoreBase
     public const string SavingAgainKey = "进度已重新保存。";
 
     public UiText? _Label;
-    public UiTransition? _Tran;
+    public KeyframeTransition? _Tran;
 
     public override void InitSubMgr()
     {

@@ -12,11 +12,11 @@ public static class Finger
     public const string _PkgName = "UtilsPkg";
 
     public static UiComponent? _Yindao;
-    public static UiTransition? _Dianji1;
-    public static UiTransition? _Dianji2;
-    public static UiTransition? _Dianji3;
+    public static KeyframeTransition? _Dianji1;
+    public static KeyframeTransition? _Dianji2;
+    public static KeyframeTransition? _Dianji3;
     public static UiComponent? _Quan;
-    public static UiTransition? _QuanTx;
+    public static KeyframeTransition? _QuanTx;
     public static int _GuideIndex;
     public static bool isStop;
 

@@ -7,7 +7,7 @@ namespace PocketPuzzles;
 public sealed class TipsLabel
 {
     private readonly UiComponent _com;
-    private readonly UiTransition? _show;
+    private readonly KeyframeTransition? _show;
     private readonly UiText? _title;
     private readonly UiObject? _bg;
 

@@ -221,7 +221,7 @@ public abstract class UIBase : IUI, IAdsStatus, ITime
         var url = "ui://" + name + "/" + name;
         UiLoader? theme;
         UiLoader? gradient;
-        UiTransition? fade;
+        KeyframeTransition? fade;
         using (UiLookups.Optional())
         {
             theme = _BtmPanel.GetChild("_Theme") as UiLoader;

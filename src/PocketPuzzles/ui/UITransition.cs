@@ -6,8 +6,8 @@ namespace PocketPuzzles;
 /// <summary>A window's opening and closing animations, paired: the closing matches the opening chosen.</summary>
 public sealed class UITransition
 {
-    public UiTransition?[] _OpenTrans = new UiTransition?[2];
-    public UiTransition?[] _CloseTrans = new UiTransition?[2];
+    public KeyframeTransition?[] _OpenTrans = new KeyframeTransition?[2];
+    public KeyframeTransition?[] _CloseTrans = new KeyframeTransition?[2];
     public int _RandomNum;
 
     /// <summary>Plays one of the present opening animations, chosen at random.</summary>

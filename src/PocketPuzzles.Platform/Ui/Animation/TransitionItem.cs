@@ -41,7 +41,7 @@ public sealed class TransitionItem
     /// <summary>Plays of a nested transition; volume of a sound; amplitude of a shake.</summary>
     public float Amount { get; set; } = 1f;
 
-    /// <summary>A hook set with <see cref="UiTransition.SetHook"/> runs when the item is reached.</summary>
+    /// <summary>A hook set with <see cref="KeyframeTransition.SetHook"/> runs when the item is reached.</summary>
     public string? Label { get; set; }
 
     internal bool Fired;

@@ -3,14 +3,14 @@ namespace PocketPuzzles.Platform.Ui;
 /// <summary>The transitions playing now; the stage steps them once a frame after the tweens.</summary>
 internal static class TransitionRunner
 {
-    private static readonly List<UiTransition> Playing = new(32);
+    private static readonly List<KeyframeTransition> Playing = new(32);
 
     public static int Count => Playing.Count;
 
     /// <summary>True while transitions that loop forever hold at the end of their play (set by the stage).</summary>
     public static bool AmbientResting { get; set; }
 
-    public static void Add(UiTransition t)
+    public static void Add(KeyframeTransition t)
     {
         if (!Playing.Contains(t))
         {

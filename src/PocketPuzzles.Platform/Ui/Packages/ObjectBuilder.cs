@@ -76,7 +76,7 @@ internal sealed class ObjectBuilder
         BuildChildren(def.Children, com, item.Package, depth, made);
         foreach (var td in def.Transitions)
         {
-            var t = new UiTransition(td.Name) { AutoPlay = td.AutoPlay, AutoPlayTimes = td.Times, AutoPlayDelay = td.Delay };
+            var t = new KeyframeTransition(td.Name) { AutoPlay = td.AutoPlay, AutoPlayTimes = td.Times, AutoPlayDelay = td.Delay };
             foreach (var it in td.Items)
             {
                 t.AddItem(Clone(it));

@@ -23,7 +23,7 @@ public sealed class ElsUnitUI : IPool
     private UiController? _statusCtrl;
     private UiController? _colorCtrl;
     private UiController? _tipsCtrl;
-    private UiTransition? _show;
+    private KeyframeTransition? _show;
 
     public PoolType _PoolType => PoolType.ElsUnitUI;
 

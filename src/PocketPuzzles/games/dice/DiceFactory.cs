@@ -15,12 +15,12 @@ public sealed class DiceFactory
     public UiComponent? _UIDouble;
     public UiButton? _GridB;
     public UiButton? _GridC;
-    public readonly UiTransition?[] _Trans = new UiTransition?[4];
+    public readonly KeyframeTransition?[] _Trans = new KeyframeTransition?[4];
     public UiButton? _Shuffle;
     public UiComponent? _Blank;
 
-    private UiTransition? _t1;
-    private UiTransition? _reset;
+    private KeyframeTransition? _t1;
+    private KeyframeTransition? _reset;
     private UiController? _statusA;
     private UiController? _statusB;
     private UiController? _statusC;

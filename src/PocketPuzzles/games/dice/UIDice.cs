@@ -18,12 +18,12 @@ public sealed class UIDice : IPool
     public int _X;
     public int _Y;
     public int _Key = -1;
-    public UiTransition? _Tran1;
+    public KeyframeTransition? _Tran1;
     public UiObject? _Mask;
 
     private UiButton? _up;
     private UiController? _status;
-    private UiTransition? _maskIn;
+    private KeyframeTransition? _maskIn;
     private readonly Action _release;
     private readonly Action<Tween> _fallStep;
     private Vector2 _fallFrom;

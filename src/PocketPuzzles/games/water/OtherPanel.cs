@@ -20,8 +20,8 @@ public sealed class OtherPanel
     public readonly UiButton? _LightBtn;
 
     private readonly GameWnd _wnd;
-    private readonly UiTransition? _showSkip;
-    private readonly UiTransition? _hideSkip;
+    private readonly KeyframeTransition? _showSkip;
+    private readonly KeyframeTransition? _hideSkip;
     private readonly Action _fadeTip;
     private Tween? _tipTimer;
     private bool _tipOn;

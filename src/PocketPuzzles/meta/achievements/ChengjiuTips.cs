@@ -12,7 +12,7 @@ public sealed class ChengjiuTips : UIBase
     public readonly Dictionary<string, string> _DataSDK = AchievementIds.Map();
     public UiButton? tips;
     public UiText? _LvLab;
-    public UiTransition? _Show;
+    public KeyframeTransition? _Show;
 
     private readonly Action _onShown;
     private TaskData? _task;

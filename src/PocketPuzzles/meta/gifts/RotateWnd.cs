@@ -22,7 +22,7 @@ public sealed class RotateWnd : UIBase
     public int _MaxTime = 500;
 
     public UiObject? _RotateCV;
-    public UiTransition? _TickTran;
+    public KeyframeTransition? _TickTran;
     public UiButton? _StartBtn;
     public UiButton? _LookAdsBtn;
 

@@ -24,7 +24,7 @@ public sealed class ElsContinueWnd : UIBase
     private UiText? _timeLabel;
     private UiButton? _adsBtn;
     private UiButton? _coinBtn;
-    private UiTransition? _btnShow;
+    private KeyframeTransition? _btnShow;
     private Action? _onSuccess;
     private Action? _onCancel;
 

@@ -14,8 +14,8 @@ public sealed class Tools_AddTile
     public readonly UiController? _PushBlock;
 
     public readonly UiButton? _SubBtn;
-    public readonly UiTransition? _SubCoin;
-    public readonly UiTransition? _NoCoin;
+    public readonly KeyframeTransition? _SubCoin;
+    public readonly KeyframeTransition? _NoCoin;
 
     public Tools_AddTile(UiComponent wnd)
     {

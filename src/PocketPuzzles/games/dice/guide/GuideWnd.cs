@@ -20,7 +20,7 @@ public sealed class GuideWnd : UIBase
     public UiComponent? _Hand;
 
     private UiObject? _frameImage;
-    private UiTransition? _tap;
+    private KeyframeTransition? _tap;
     private bool _hidden;
 
     public override string _PkgName => "Guide";

@@ -29,8 +29,8 @@ public sealed class DiceSuperBtn
     private bool _flashing;
 
     private UiComponent? _effect;
-    private UiTransition? _duang;
-    private UiTransition? _reset;
+    private KeyframeTransition? _duang;
+    private KeyframeTransition? _reset;
     private UiObject? _boomImage;
     private readonly Action<int> _arrived;
     private readonly Action<bool> _funcVideo;

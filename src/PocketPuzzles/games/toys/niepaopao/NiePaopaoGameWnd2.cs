@@ -36,7 +36,7 @@ public sealed class NiePaopaoGameWnd2 : UIBase
     public int _Score;
     public UiObject? _TouchPanel;
     public Vector2 _PanelPos;
-    public UiTransition? _ShowGood;
+    public KeyframeTransition? _ShowGood;
     public UiObject? _Bg;
     public int bgindex;
     public int _RefashTime = 5000;

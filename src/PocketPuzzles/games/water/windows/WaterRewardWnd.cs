@@ -13,9 +13,9 @@ public sealed class WaterRewardWnd : UIBase
     public int isdouble = 1;
     public bool isTouch;
 
-    private UiTransition? _show;
-    private UiTransition? _ing;
-    private UiTransition? _exit;
+    private KeyframeTransition? _show;
+    private KeyframeTransition? _ing;
+    private KeyframeTransition? _exit;
     private readonly Action<bool> _onVideo;
     private int _landed;
     private int _pollTick;

@@ -6,7 +6,7 @@ namespace PocketPuzzles.Platform.Ui;
 /// A timeline of keyframes on a component's children, played on the game clock. Play it a number
 /// of times (−1: for ever), after a delay, with a completion callback; stop it where it is or at its end.
 /// </summary>
-public sealed class UiTransition
+public sealed class KeyframeTransition
 {
     private readonly List<TransitionItem> _items = [];
     private Action? _onComplete;
@@ -17,7 +17,7 @@ public sealed class UiTransition
     private float _total;
     private bool _totalKnown;
 
-    public UiTransition(string name)
+    public KeyframeTransition(string name)
     {
         Name = name;
     }
@@ -301,7 +301,7 @@ public sealed class UiTransition
         }
     }
 
-    private UiTransition? NestedOf(TransitionItem it) =>
+    private KeyframeTransition? NestedOf(TransitionItem it) =>
         it.Text == null ? null : (it.Target as UiComponent)?.FindTransition(it.Text);
 
     private static void ResetItem(TransitionItem it)
