@@ -10,6 +10,12 @@ public static class GameBoot
 {
     public static void Attach(EngineHost host)
     {
+        if (host.Calendar is { } calendar)
+        {
+            // First, so everything that reads the day reads the session's.
+            host.Main.AddComponent(new SessionCalendar(calendar));
+        }
+        host.RecordCalendarStart(TimeUtils.Clock.GetLocalNow());
         // The UI toolkit's top object, drawing every window; made before the registry needs it.
         var stage = new Stage(SkiaTextRenderer.Shared, new AtlasPictureFactory(log: host.Log), host.Graphics, host.Assets, host.Log);
         stage.Attach(host);

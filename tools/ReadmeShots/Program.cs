@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using PocketPuzzles;
 using PocketPuzzles.Platform.Backends.Headless;
 using PocketPuzzles.Platform.Core;
@@ -17,6 +18,8 @@ var repo = Path.GetDirectoryName(root)!;
 var replays = Path.Combine(repo, "docs", "replays");
 var screens = Path.Combine(repo, "docs", "screens");
 var preset = Path.Combine(replays, "player");
+// The saved player claimed the day's login gift on this day: the scripts are played, and replayed, on it.
+var playerDay = new DateTimeOffset(2026, 12, 23, 10, 0, 0, TimeSpan.Zero);
 const int seed = 7;
 
 ShotScript[] scripts =
@@ -38,7 +41,7 @@ if (args.Length == 1 && args[0] == "record")
         var dir = CopyOfPreset();
         var log = new EngineLog { EchoToConsole = false };
         var store = SqliteKeyValueStore.Open(dir, log);
-        var options = new EngineOptions { Headless = true, DataDir = dir, Seed = seed, Language = "en", Record = Path.Combine(replays, script.Name + ".rec") };
+        var options = new EngineOptions { Headless = true, DataDir = dir, Seed = seed, Language = "en", Clock = playerDay, Record = Path.Combine(replays, script.Name + ".rec") };
         using (var host = new EngineHost(new HeadlessBackend(), options, store, log, new AssetStore(root)))
         {
             GameBoot.Attach(host);
@@ -56,7 +59,7 @@ if (args.Length == 1 && args[0] == "shoot")
     foreach (var script in scripts)
     {
         var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false };
-        foreach (var a in new[] { game, "--headless", "--data-dir", CopyOfPreset(), "--lang", "en",
+        foreach (var a in new[] { game, "--headless", "--data-dir", CopyOfPreset(), "--lang", "en", "--clock", playerDay.ToString("O", CultureInfo.InvariantCulture),
                      "--replay", Path.Combine(replays, script.Name + ".rec"), "--screenshot", Path.Combine(screens, script.Name + ".png") })
         {
             psi.ArgumentList.Add(a);

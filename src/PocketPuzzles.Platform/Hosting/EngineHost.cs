@@ -36,6 +36,12 @@ public sealed class EngineHost : IDisposable
         Http.MaxBodyBytes = Math.Max(1, Settings.GetInt("net.downloadLimitBytes", HttpFetcher.DefaultMaxBodyBytes));
         var vp = backend.Viewport;
         Screen.Resize(vp.Width, vp.Height, vp.PixelScale);
+        var calendarStart = options.Clock ?? replay?.Clock;
+        if (calendarStart is { } start)
+        {
+            var zone = TimeZoneInfo.CreateCustomTimeZone("session", start.Offset, "session", "session");
+            Calendar = new ManualTimeProvider(start.DateTime, zone);
+        }
         if (options.Record != null)
         {
             _recorder = new InputRecorder(options.Record, seed, vp.Width, vp.Height);
@@ -103,6 +109,15 @@ public sealed class EngineHost : IDisposable
     /// <summary>Runs one frame; false when the game should end (closed, replay over).</summary>
     private readonly List<InputEvent> _injected = [];
 
+    /// <summary>
+    /// The calendar of a session pinned to a date (<c>--clock</c>, or the day a replay was recorded on),
+    /// moving with the frames' time steps; null when the game reads the machine's calendar.
+    /// </summary>
+    public ManualTimeProvider? Calendar { get; }
+
+    /// <summary>A recording notes the day the game's calendar showed at its start (the game tells it before the first frame).</summary>
+    public void RecordCalendarStart(DateTimeOffset now) => _recorder?.WriteClock(now);
+
     /// <summary>Input given by a program (a bot, a benchmark) for the next frame, after the machine's own.</summary>
     public void Inject(InputEvent e) => _injected.Add(e);
 
@@ -161,6 +176,7 @@ public sealed class EngineHost : IDisposable
         _recorder?.WriteFrame(Clock.FrameCount + 1, step, _frameInput);
         // The step is the time that passed before this frame: focus and pause changes see it.
         Clock.Advance(step);
+        Calendar?.Advance(TimeSpan.FromSeconds(step));
         ApplySignals(signals);
         if (Backend.Audio is Audio.RecordingAudioDevice rec)
         {

@@ -17,6 +17,8 @@ public sealed class EngineOptions
           --lang CODE          take the system language to be CODE (en, ja, ar, zh-Hant, ...)
           --record FILE        record input events with their frame numbers to FILE
           --replay FILE        play back a recorded session, then exit
+          --clock TIME         start the game's calendar at TIME (e.g. 2026-12-23T10:00+00:00); it then
+                               moves with the frames (replays of a day, bug reports)
           --gallery            open the toolkit gallery instead of the game
           --effects            play every particle effect over the game, in turn
           --help               show this help
@@ -41,6 +43,9 @@ public sealed class EngineOptions
     public string? Record { get; set; }
 
     public string? Replay { get; set; }
+
+    /// <summary>The date and time the game's calendar starts at, with its offset from universal time; the machine's when null.</summary>
+    public DateTimeOffset? Clock { get; set; }
 
     public bool Gallery { get; set; }
 
@@ -119,6 +124,14 @@ public sealed class EngineOptions
                     break;
                 case "--replay":
                     o.Replay = Next() ?? Fail("--replay needs a file name", out error);
+                    break;
+                case "--clock":
+                    if (!DateTimeOffset.TryParse(Next(), CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out var clock))
+                    {
+                        error = "--clock needs a date and time such as 2026-12-23T10:00+00:00";
+                        return null;
+                    }
+                    o.Clock = clock;
                     break;
                 default:
                     error = $"unknown option '{a}'";

@@ -27,8 +27,24 @@ public sealed class InputRecorder : IDisposable
         _writer.WriteLine("window " + windowWidth.ToString(CultureInfo.InvariantCulture) + " " + windowHeight.ToString(CultureInfo.InvariantCulture));
     }
 
+    /// <summary>
+    /// Notes the date and time the game's calendar showed as the session began, before its first
+    /// frame, so the replay plays on that day too.
+    /// </summary>
+    public void WriteClock(DateTimeOffset now)
+    {
+        if (_framesWritten)
+        {
+            return;
+        }
+        _writer.WriteLine("clock " + now.ToString("O", CultureInfo.InvariantCulture));
+    }
+
+    private bool _framesWritten;
+
     public void WriteFrame(long frame, double step, List<InputEvent> events)
     {
+        _framesWritten = true;
         _writer.Write("F ");
         _writer.Write(frame.ToString(CultureInfo.InvariantCulture));
         _writer.Write(' ');

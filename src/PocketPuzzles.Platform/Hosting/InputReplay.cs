@@ -24,6 +24,9 @@ public sealed class InputReplay
 
     public int? Seed { get; private set; }
 
+    /// <summary>The date and time the recorded session started at, when the recording says.</summary>
+    public DateTimeOffset? Clock { get; private set; }
+
     /// <summary>Touches are in design units (the current format); false for a first-format recording in window pixels.</summary>
     public bool InDesignUnits { get; private set; }
 
@@ -86,6 +89,16 @@ public sealed class InputReplay
             if (parts[0] == "seed" && parts.Length == 2 && int.TryParse(parts[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
             {
                 replay.Seed = seed;
+                continue;
+            }
+            if (parts[0] == "clock")
+            {
+                if (parts.Length != 2 || !DateTimeOffset.TryParseExact(parts[1], "O", CultureInfo.InvariantCulture, DateTimeStyles.None, out var clock))
+                {
+                    error = $"{path}:{lineNo}: the clock '{(parts.Length > 1 ? parts[1] : string.Empty)}' is not a date and time";
+                    return null;
+                }
+                replay.Clock = clock;
                 continue;
             }
             if (parts[0] == "window" && parts.Length == 3

@@ -9,12 +9,13 @@ public class EngineOptionsTests
     {
         var o = EngineOptions.Parse(
             ["--headless", "--data-dir", "/tmp/x", "--frames", "120", "--screenshot", "a.png", "--seed", "-7",
-             "--lang", "ja", "--record", "r.txt", "--gallery"], out var error);
+             "--lang", "ja", "--record", "r.txt", "--gallery", "--clock", "2026-12-23T10:00+08:00"], out var error);
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.True(o!.Headless);
         Assert.Equal(Path.GetFullPath("/tmp/x"), o.DataDir);
         Assert.Equal((120, "a.png", -7, "ja", "r.txt", true), (o.Frames!.Value, o.Screenshot, o.Seed!.Value, o.Language, o.Record, o.Gallery));
+        Assert.Equal(new DateTimeOffset(2026, 12, 23, 10, 0, 0, TimeSpan.FromHours(8)), o.Clock);
     }
 
     [Theory]
@@ -25,6 +26,7 @@ public class EngineOptionsTests
     [InlineData("--seed needs a whole number", "--seed", "1.5")]
     [InlineData("--data-dir needs a folder", "--data-dir", "--headless")]
     [InlineData("--screenshot needs a file name", "--screenshot")]
+    [InlineData("--clock needs a date and time such as 2026-12-23T10:00+00:00", "--clock", "tomorrow")]
     [InlineData("--record and --replay cannot be used together", "--record", "a", "--replay", "b")]
     public void Bad_arguments_are_refused_with_a_message(string message, params string[] args)
     {

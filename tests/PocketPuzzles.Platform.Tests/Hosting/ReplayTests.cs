@@ -79,6 +79,7 @@ public class ReplayTests
     [InlineData("# pocket-puzzles input 1\nF 1 0.016 B 10\n", ":2: bad position")]
     [InlineData("# pocket-puzzles input 1\nF 1 0.016 Q 1 2\n", ":2: unknown event")]
     [InlineData("# pocket-puzzles input 1\nF 1 0.016 W 1 2\n", ":2:")]
+    [InlineData("# pocket-puzzles input 2\nseed 1\nclock yesterday\n", ":3: the clock")]
     [InlineData("# pocket-puzzles input 1\nF 1 0.016\nF 2 0.016 D 9999\n", ":3: unknown key '9999'")]
     [InlineData("# pocket-puzzles input 1\nF 1 0.016 D Nothing\n", ":2: unknown key")]
     [InlineData("# pocket-puzzles input 1\nF 0 0.016\n", ":2: the frame number")]

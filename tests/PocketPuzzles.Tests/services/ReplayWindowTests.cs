@@ -55,6 +55,52 @@ public class ReplayWindowTests
     }
 
     [Fact]
+    public void A_recording_plays_on_the_day_it_was_made_on_whatever_the_calendar_says_now()
+    {
+        // Today's gift was claimed on the recording's day, so the menu comes up bare and a tap opens the settings.
+        static MemoryKeyValueStore ClaimedOn(DateTime day)
+        {
+            var store = ReturningPlayer();
+            store.SetInt(Dice.DailyGiftMgr.OldIndexKey, (day.Year * 10000) + day.DayOfYear);
+            return store;
+        }
+        var day = new DateTime(2026, 12, 23, 23, 59, 0);
+        var path = Path.Combine(Directory.CreateTempSubdirectory("pp-replay-").FullName, "day.rec");
+        using (new PocketPuzzles.Tests.frame.ClockScope(day))
+        using (var game = new GameHarness(ClaimedOn(day), adverts: false, record: path))
+        {
+            game.RunUntilManagers();
+            game.RunSeconds(3);
+            Assert.Equal("MuneWnd", MetaHarness.TopName);
+            TapOn(game, MetaHarness.TopWindow!._Wnd!.GetChild("_Setting")!, 1);
+            Assert.Equal("Settings", MetaHarness.TopName);
+        }
+        Assert.Contains(File.ReadAllLines(path), l => l.StartsWith("clock 2026-12-23T23:59:00", StringComparison.Ordinal));
+
+        using var later = new PocketPuzzles.Tests.frame.ClockScope(new DateTime(2027, 6, 1, 12, 0, 0));
+        string? Replayed(string file, out DateTime seenDay)
+        {
+            using var again = new GameHarness(ClaimedOn(day), adverts: false, replay: InputReplay.Load(file, out _));
+            again.RunFrames(1);
+            seenDay = TimeUtils.Now();
+            while (again.Host.RunFrame())
+            {
+            }
+            return MetaHarness.TopName;
+        }
+        Assert.Equal("Settings", Replayed(path, out var seen));
+        Assert.Equal(day, seen, TimeSpan.FromSeconds(1));
+        // The game's own clock is given back when the replay ends.
+        Assert.Equal(new DateTime(2027, 6, 1, 12, 0, 0), TimeUtils.Now());
+
+        // Without its day the same touches meet the new day's gift over the menu.
+        var undated = path + ".undated";
+        File.WriteAllLines(undated, File.ReadAllLines(path).Where(l => !l.StartsWith("clock ", StringComparison.Ordinal)));
+        Assert.NotEqual("Settings", Replayed(undated, out var today));
+        Assert.Equal(new DateTime(2027, 6, 1), today.Date);
+    }
+
+    [Fact]
     public void A_first_format_recording_still_plays_its_touches_as_window_pixels()
     {
         var path = Path.GetTempFileName();
