@@ -53,27 +53,13 @@ internal static class AllocTrace
         public void Measured() => WriteEvent(1);
     }
 
-    private sealed class Sampler : EventListener
+    private sealed class Sampler : AllocationSampleListener
     {
         private readonly Dictionary<string, double> _bytes = [];
 
-        protected override void OnEventSourceCreated(EventSource source)
+        protected override void OnSample(EventWrittenEventArgs e, string type)
         {
-            if (source.Name == "Microsoft-Windows-DotNETRuntime")
-            {
-                // The GC keyword at verbose level carries the allocation samples.
-                EnableEvents(source, EventLevel.Verbose, (EventKeywords)0x1);
-            }
-        }
-
-        protected override void OnEventWritten(EventWrittenEventArgs e)
-        {
-            if (e.EventName == null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.PayloadNames == null)
-            {
-                return;
-            }
-            var type = e.Payload![e.PayloadNames.IndexOf("TypeName")] as string ?? "?";
-            var amount = Convert.ToDouble(e.Payload[e.PayloadNames.IndexOf("AllocationAmount64")], System.Globalization.CultureInfo.InvariantCulture);
+            var amount = Convert.ToDouble(e.Payload![e.PayloadNames!.IndexOf("AllocationAmount64")], System.Globalization.CultureInfo.InvariantCulture);
             lock (_bytes)
             {
                 _bytes[type] = _bytes.GetValueOrDefault(type) + amount;

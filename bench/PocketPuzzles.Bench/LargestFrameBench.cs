@@ -95,27 +95,14 @@ internal static class LargestFrameBench
 
     private static string Kb(long b) => string.Create(CultureInfo.InvariantCulture, $"{b / 1024.0:F1} KB");
 
-    private sealed class Sampler : EventListener
+    private sealed class Sampler : AllocationSampleListener
     {
         private readonly List<(long At, string Type, long Size)> _ticks = [];
 
-        protected override void OnEventSourceCreated(EventSource source)
+        protected override void OnSample(EventWrittenEventArgs e, string type)
         {
-            if (source.Name == "Microsoft-Windows-DotNETRuntime")
-            {
-                EnableEvents(source, EventLevel.Verbose, (EventKeywords)0x1);
-            }
-        }
-
-        protected override void OnEventWritten(EventWrittenEventArgs e)
-        {
-            if (e.EventName == null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.PayloadNames == null)
-            {
-                return;
-            }
-            var type = e.Payload![e.PayloadNames.IndexOf("TypeName")] as string ?? "?";
-            var sizeAt = e.PayloadNames.IndexOf("ObjectSize");
-            var size = sizeAt >= 0 ? Convert.ToInt64(e.Payload[sizeAt], CultureInfo.InvariantCulture) : 0;
+            var sizeAt = e.PayloadNames!.IndexOf("ObjectSize");
+            var size = sizeAt >= 0 ? Convert.ToInt64(e.Payload![sizeAt], CultureInfo.InvariantCulture) : 0;
             lock (_ticks)
             {
                 _ticks.Add((e.TimeStamp.ToUniversalTime().Ticks, type, size));
