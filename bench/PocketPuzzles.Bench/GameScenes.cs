@@ -481,6 +481,6 @@ internal static class GameScenes
         }
 
         private static int Same(int x, int y, int id) =>
-            (uint)x < 5u && (uint)y < 5u && DiceDataMgr.TryGetValue(x * 100 + y, out var d) && d._ID == id ? 1 : 0;
+            (uint)x < 5u && (uint)y < 5u && DiceDataMgr.Board.IdAt(x * 100 + y) == id ? 1 : 0;
     }
 }

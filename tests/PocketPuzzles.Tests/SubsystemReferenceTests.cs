@@ -55,8 +55,9 @@ public partial class SubsystemReferenceTests
         var owners = Owners([
             ("games/water", "public sealed class DefineUI { private enum Phase { Lift } private sealed partial class Cache { } }"),
             ("meta", "public sealed class FreeGiftWnd { public State Phase => _state; public enum State { Closed } }"),
+            ("games/block", "public readonly record struct Cell(int X); public record class Row(int Y);"),
         ]);
-        Assert.Equal(new Dictionary<string, string> { ["DefineUI"] = "games/water", ["FreeGiftWnd"] = "meta", ["State"] = "meta" }, owners);
+        Assert.Equal(new Dictionary<string, string> { ["DefineUI"] = "games/water", ["FreeGiftWnd"] = "meta", ["State"] = "meta", ["Cell"] = "games/block", ["Row"] = "games/block" }, owners);
     }
 
     /// <summary>(from, to, type) for every type named outside its own subsystem.</summary>
@@ -145,7 +146,8 @@ public partial class SubsystemReferenceTests
     private static string StripCommentsAndStrings(string text) => CommentOrString().Replace(text, " ");
 
     // A private nested type cannot be named outside its file, so it owns no name across folders.
-    [GeneratedRegex(@"(?<!\bprivate\s+(?:(?:static|sealed|abstract|readonly|partial|ref)\s+)*)\b(?:class|struct|interface|enum|record)\s+([A-Za-z_]\w*)")]
+    // "record struct X" declares X, not a type called "struct".
+    [GeneratedRegex(@"(?<!\bprivate\s+(?:(?:static|sealed|abstract|readonly|partial|ref)\s+)*)\b(?:class|struct|interface|enum|record(?:\s+(?:class|struct))?)\s+([A-Za-z_]\w*)")]
     private static partial Regex Declaration();
 
     [GeneratedRegex(@"(?<member>(?<=\bMsgID\s*\.\s*))?(?<new>(?<=\bnew\s+(?:\w+\s*\.\s*)*|:\s*(?:\w+\s*\.\s*)*))?\b[A-Za-z_]\w*\b(?<call>(?=\s*\())?")]

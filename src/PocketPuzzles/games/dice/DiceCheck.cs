@@ -1,17 +1,18 @@
 namespace PocketPuzzles.Dice;
 
 /// <summary>
-/// Counts the dice a drop would join and lights them. The visited set lives until the next
-/// <see cref="Reset"/>, which the merge chain's target search relies on.
+/// Counts the dice a drop would join and lights them. The visited set is the board's
+/// (<see cref="DiceBoard.Visited"/>) and lives until the next <see cref="Reset"/>, which the merge
+/// chain's target search relies on.
 /// </summary>
 public static class DiceCheck
 {
     public static readonly List<UIDice> _ListA = new(25);
     public static readonly List<UIDice> _ListB = new(25);
-    public static readonly HashSet<int> _Match = new(32);
 
-    // The target search counts here, so a highlight shown meanwhile keeps its lists.
-    private static readonly List<UIDice> _Count = new(25);
+    private static readonly List<int> Found = new(25);
+
+    public static HashSet<int> _Match => DiceDataMgr.Board.Visited;
 
     public static void Reset()
     {
@@ -44,44 +45,21 @@ public static class DiceCheck
     }
 
     /// <summary>Dice of number <paramref name="_ID"/> connected to cell <paramref name="_A"/>, not counted before.</summary>
-    public static int Loop(int _A, int _ID)
-    {
-        _Count.Clear();
-        CheckAll(_A, _ID, _Count);
-        var n = _Count.Count;
-        _Count.Clear();
-        return n;
-    }
+    public static int Loop(int _A, int _ID) => DiceDataMgr.Board.Collect(_A, _ID, null);
 
+    /// <summary>The views of the dice the board finds connected to <paramref name="key"/> with <paramref name="id"/>.</summary>
     public static void CheckAll(int key, int id, List<UIDice> list)
     {
-        var x = key / 100;
-        var y = key % 100;
-        if (y > 0)
+        Found.Clear();
+        DiceDataMgr.Board.Collect(key, id, Found);
+        for (var i = 0; i < Found.Count; i++)
         {
-            Visit(key - 1, id, list);
+            if (DiceDataMgr.TryGetValue(Found[i], out var die))
+            {
+                list.Add(die);
+            }
         }
-        if (y <= 3)
-        {
-            Visit(key + 1, id, list);
-        }
-        if (x > 0)
-        {
-            Visit(key - 100, id, list);
-        }
-        if (x <= 3)
-        {
-            Visit(key + 100, id, list);
-        }
-    }
-
-    private static void Visit(int key, int id, List<UIDice> list)
-    {
-        if (DiceDataMgr.TryGetValue(key, out var die) && die._ID == id && _Match.Add(key))
-        {
-            list.Add(die);
-            CheckAll(key, id, list);
-        }
+        Found.Clear();
     }
 
     private static void ShowMasks(List<UIDice> list, bool on)

@@ -1,10 +1,14 @@
 using System.Numerics;
+using PocketPuzzles.Platform;
 using PocketPuzzles.Platform.Ui;
 
 namespace PocketPuzzles.Dice;
 
 /// <summary>
-/// The board: key (X × 100 + Y) → die, with the cell backgrounds of the game window when it is open.
+/// The board: its model (<see cref="Board"/>, numbers only) and the dice that show it
+/// (<see cref="_Datas"/>, key → die view, always holding the same keys in the same order), with the
+/// cell backgrounds of the game window when it is open. Every change of the board goes through here,
+/// so model and views never part.
 /// </summary>
 public static class DiceDataMgr
 {
@@ -13,6 +17,10 @@ public static class DiceDataMgr
 
     public static readonly int[] Keys = BuildKeys();
 
+    /// <summary>The board's model: what stands where, and the rules that change it.</summary>
+    public static readonly DiceBoard Board = new();
+
+    /// <summary>The die views by cell, in step with <see cref="Board"/>.</summary>
     public static readonly Dictionary<int, UIDice> _Datas = new(32);
 
     public static readonly Dictionary<int, UiObject> _Backgrouds = new(32);
@@ -28,33 +36,60 @@ public static class DiceDataMgr
     private static int _toolKey = -1;
     private static readonly Action ToolNow = static () => _ToolFire(_toolKey);
 
+    /// <summary>The view of the die on <paramref name="key"/>.</summary>
     public static bool TryGetValue(int key, out UIDice die) => _Datas.TryGetValue(key, out die!);
 
-    public static bool ContainsKey(int key) => _Datas.ContainsKey(key);
+    public static bool ContainsKey(int key) => Board.Has(key);
 
-    public static void Add(int key, UIDice die) => _Datas.TryAdd(key, die);
+    /// <summary>Puts <paramref name="die"/> on an empty cell, its values with it; an occupied cell is not changed.</summary>
+    public static void Add(int key, UIDice die)
+    {
+        if (Board.TryLay(key, die._ID, die._SUPER_TYPE, die._DropTime))
+        {
+            _Datas.TryAdd(key, die);
+            die._OnBoard = true;
+        }
+    }
 
-    public static void RemoveKey(int key) => _Datas.Remove(key);
+    /// <summary>Takes the die on <paramref name="key"/> off the board; the view itself is not touched.</summary>
+    public static void RemoveKey(int key)
+    {
+        Board.Remove(key);
+        if (_Datas.Remove(key, out var die))
+        {
+            die._OnBoard = false;
+        }
+    }
 
-    public static bool InDeskA(int key) => !_Datas.ContainsKey(key);
+    public static bool InDeskA(int key) => !Board.Has(key);
 
-    public static bool InDeskAB(int key1, int key2) => !_Datas.ContainsKey(key1) && !_Datas.ContainsKey(key2);
+    public static bool InDeskAB(int key1, int key2) => !Board.Has(key1) && !Board.Has(key2);
 
-    public static bool IsCell(int key) => key >= 0 && key / 100 <= 4 && key % 100 <= 4;
+    public static bool IsCell(int key) => DiceBoard.IsCell(key);
+
+    /// <summary>Lays a die on an empty cell without scoring or merging (a restored or given board); null when taken.</summary>
+    public static UIDice? Lay(int key, int index, int param)
+    {
+        if (!Board.TryLay(key, index, (SUPER_DICE)param, Now))
+        {
+            return null;
+        }
+        return Show(key, index, param);
+    }
 
     /// <summary>Places a die; a number below 16 scores it and, with <paramref name="loop"/>, starts the merge chain.</summary>
     public static UIDice Insert(int key, int index, int param, bool loop)
     {
         if (_Datas.Remove(key, out var old))
         {
+            old._OnBoard = false;
             PoolsMgr.Reset(old);
         }
-        var die = UIDice.Get();
-        Add(key, die);
-        die.SetValue(key, index, param);
-        if (index < 16)
+        var points = Board.Place(key, index, (SUPER_DICE)param, Now);
+        var die = Show(key, index, param);
+        if (index < DiceBoard.Vanish)
         {
-            GlobalData._Score += index;
+            GlobalData._Score += points;
             if (loop)
             {
                 GameCenter._Pending++;
@@ -70,6 +105,9 @@ public static class DiceDataMgr
         }
         return die;
     }
+
+    /// <summary>The game clock as the board stamps dice with it.</summary>
+    public static float Now => (float)Engine.Clock.Time;
 
     /// <summary>Local position of a cell's background centre inside the board (zero without a cell).</summary>
     public static Vector2 GetLocalPos(int key)
@@ -133,10 +171,22 @@ public static class DiceDataMgr
         {
             if (_Datas.Remove(Keys[i], out var die))
             {
+                die._OnBoard = false;
                 PoolsMgr.Reset(die);
             }
         }
         _Datas.Clear();
+        Board.Clear();
+    }
+
+    // A view for a cell the model already holds.
+    private static UIDice Show(int key, int index, int param)
+    {
+        var die = UIDice.Get();
+        _Datas.TryAdd(key, die);
+        die._OnBoard = true;
+        die.SetValue(key, index, param);
+        return die;
     }
 
     // Without a window the cells sit on a plain grid, so headless play still has positions.

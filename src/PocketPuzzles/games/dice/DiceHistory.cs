@@ -23,10 +23,10 @@ public static class DiceHistory
         for (var i = 0; i < DiceDataMgr.Keys.Length; i++)
         {
             var key = DiceDataMgr.Keys[i];
-            if (DiceDataMgr.TryGetValue(key, out var die))
+            if (DiceDataMgr.Board.TryGet(key, out var id, out var kind))
             {
                 Keys.Add(key);
-                Values.Add(die._ID + (int)die._SUPER_TYPE * 10000);
+                Values.Add(id + (int)kind * 10000);
             }
         }
         PlayerPrefsMgr.SetString(Key, Write());
@@ -66,11 +66,9 @@ public static class DiceHistory
             {
                 continue;
             }
-            var die = UIDice.Get();
-            DiceDataMgr.Add(key, die);
-            die.SetValue(key, id, value / 10000);
+            DiceDataMgr.Lay(key, id, value / 10000);
         }
-        var laid = DiceDataMgr._Datas.Count;
+        var laid = DiceDataMgr.Board.Count;
         if (laid == 0 || laid == DiceDataMgr.Keys.Length)
         {
             // Repeated or unreadable entries gave an empty or a full board: no game to go on with.

@@ -71,7 +71,7 @@ public sealed class DiceMain : UIBase
     {
         DiceGuide.Prepare();
         // The board on screen is the model's: dice restored while the window was closed get their pictures now.
-        if (DiceDataMgr._Datas.Count == 0)
+        if (DiceDataMgr.Board.Count == 0)
         {
             DiceHistory.LoadHistory(_start);
         }

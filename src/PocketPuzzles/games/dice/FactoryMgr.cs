@@ -154,9 +154,10 @@ public static class FactoryMgr
         _FullIndex = 0;
         for (var i = 0; i < DiceDataMgr.Keys.Length; i++)
         {
-            if (DiceDataMgr.TryGetValue(DiceDataMgr.Keys[i], out var die) && die._ID <= 15)
+            var id = DiceDataMgr.Board.IdAt(DiceDataMgr.Keys[i]);
+            if (DiceDataMgr.Board.Has(DiceDataMgr.Keys[i]) && id <= 15)
             {
-                _FullCat[_FullIndex++] = die._ID;
+                _FullCat[_FullIndex++] = id;
             }
         }
         if (_FullIndex == 0)

@@ -13,8 +13,11 @@ public static class GameCenter
     public static int _DoubleEmptyGrid;
     public static int _MaxID = 1;
 
-    public static readonly List<int> _MatchDatas = new(25);
-    public static readonly List<UIDice> _Datas = new(25);
+    // The board's account of the last merge step, which the views play.
+    private static readonly DiceMergeStep Step = new();
+
+    /// <summary>Keys of the group merged by the last step, in the order they were found.</summary>
+    public static readonly List<int> _MatchDatas = Step.Keys;
     public static int _Index;
     public static UIDice? _Target;
 
@@ -31,32 +34,11 @@ public static class GameCenter
 
     public static void RefreshGrid(bool _Drop = false)
     {
-        _DoubleEmptyGrid = 0;
-        _EmptyGrid = 0;
-        _FullGrid = 0;
-        _MaxID = 1;
-        for (var x = 0; x <= 4; x++)
-        {
-            for (var y = 0; y <= 4; y++)
-            {
-                var key = x * 100 + y;
-                if (DiceDataMgr.TryGetValue(key, out var die))
-                {
-                    _FullGrid++;
-                    if (die._ID > _MaxID && die._ID <= 15)
-                    {
-                        _MaxID = die._ID;
-                    }
-                    continue;
-                }
-                _EmptyGrid++;
-                if ((y > 0 && DiceDataMgr.InDeskA(key - 1)) || (y <= 3 && DiceDataMgr.InDeskA(key + 1))
-                    || (x > 0 && DiceDataMgr.InDeskA(key - 100)) || (x <= 3 && DiceDataMgr.InDeskA(key + 100)))
-                {
-                    _DoubleEmptyGrid++;
-                }
-            }
-        }
+        var board = DiceDataMgr.Board;
+        _FullGrid = board.Count;
+        _EmptyGrid = board.EmptyCells;
+        _DoubleEmptyGrid = board.DominoCells();
+        _MaxID = board.HighestNumber();
     }
 
     public static void ResetData()
@@ -100,29 +82,12 @@ public static class GameCenter
         {
             _Index = 0;
         }
-        _Datas.Clear();
-        foreach (var die in DiceDataMgr._Datas.Values)
+        if (DiceDataMgr.Board.Resolve(DiceDataMgr.Now, Step))
         {
-            _Datas.Add(die);
-        }
-        SortByNumber(_Datas);
-        for (var i = 0; i < _Datas.Count; i++)
-        {
-            var die = _Datas[i];
-            if (die._Match || die._ID > 15 || !CheckMatch(die._ID, die._X, die._Y))
-            {
-                continue;
-            }
             _Index++;
-            _MatchDatas.Clear();
-            _MatchDatas.Add(die._Key);
-            die._Match = true;
-            FindPath(die);
             PlayEffect(_Index);
-            _Datas.Clear();
             return;
         }
-        _Datas.Clear();
         DiceHistory.Save();
         if (_Index > 1 && _Target != null)
         {
@@ -134,27 +99,7 @@ public static class GameCenter
     }
 
     /// <summary>At least two free neighbours hold the same number.</summary>
-    public static bool CheckMatch(int _ID, int _X, int _Y)
-    {
-        var n = 0;
-        if (_Up(_ID, _X, _Y) != null)
-        {
-            n++;
-        }
-        if (_Dwon(_ID, _X, _Y) != null)
-        {
-            n++;
-        }
-        if (_Left(_ID, _X, _Y) != null)
-        {
-            n++;
-        }
-        if (_Right(_ID, _X, _Y) != null)
-        {
-            n++;
-        }
-        return n >= 2;
-    }
+    public static bool CheckMatch(int _ID, int _X, int _Y) => DiceDataMgr.Board.CheckMatch(_ID, _X, _Y);
 
     public static UIDice? _Up(int _ID, int _X, int _Y) => _Y > 0 ? Free(_X * 100 + _Y - 1, _ID) : null;
 
@@ -164,75 +109,46 @@ public static class GameCenter
 
     public static UIDice? _Right(int _ID, int _X, int _Y) => _X <= 3 ? Free((_X + 1) * 100 + _Y, _ID) : null;
 
-    /// <summary>Collects the group connected to <paramref name="_UIDice"/> into <see cref="_MatchDatas"/>.</summary>
-    public static void FindPath(UIDice _UIDice)
-    {
-        var id = _UIDice._ID;
-        var x = _UIDice._X;
-        var y = _UIDice._Y;
-        Take(_Up(id, x, y));
-        Take(_Dwon(id, x, y));
-        Take(_Left(id, x, y));
-        Take(_Right(id, x, y));
-    }
-
-    /// <summary>Merges the collected group into its target, scores it and schedules the next step.</summary>
+    /// <summary>
+    /// Plays the merge step the board has just made: the group's other dice flare and glide into the
+    /// target, the points pop up, the target shows its new number (or its finale), the chain's sound.
+    /// Then the next step follows.
+    /// </summary>
     public static void PlayEffect(int index)
     {
-        var count = _MatchDatas.Count;
-        UIDice? target = null;
-        var best = 1;
-        for (var i = 0; i < count; i++)
-        {
-            if (!DiceDataMgr.TryGetValue(_MatchDatas[i], out var die))
-            {
-                continue;
-            }
-            var c = DiceCheck.Loop(die._Key, die._ID + 1);
-            if (c > best)
-            {
-                best = c;
-                target = die;
-            }
-        }
-        if (target == null)
-        {
-            for (var i = 0; i < count; i++)
-            {
-                if (DiceDataMgr.TryGetValue(_MatchDatas[i], out var die) && (target == null || die._DropTime > target._DropTime))
-                {
-                    target = die;
-                }
-            }
-        }
-        if (target == null)
+        var step = Step;
+        if (!DiceDataMgr.TryGetValue(step.Target, out var target))
         {
             return;
         }
         _Target = target;
         var to = target._Com?.Position ?? DiceDataMgr.GetLocalPos(target._Key);
-        for (var i = 0; i < count; i++)
+        var keys = step.Keys;
+        for (var i = 0; i < keys.Count; i++)
         {
-            if (DiceDataMgr.TryGetValue(_MatchDatas[i], out var die) && die != target)
+            if (keys[i] != step.Target && DiceDataMgr.TryGetValue(keys[i], out var die))
             {
+                DiceDataMgr.RemoveKey(keys[i]);
                 GlobalData.ColorEffect(die);
                 die.Merge(to);
             }
         }
-        var number = target._ID;
-        var score = GetScore(number);
-        _OnMerge?.Invoke(count, number);
-        GlobalData._Score += score;
-        UIFont.Get(target.TopPos(), score, FONT_COLOR.BLUE);
+        _OnMerge?.Invoke(step.Size, step.Number);
+        GlobalData._Score += step.Score;
+        UIFont.Get(target.TopPos(), step.Score, FONT_COLOR.BLUE);
+        if (step.Vanished)
+        {
+            DiceDataMgr.RemoveKey(step.Target);
+        }
         target.AddID();
         PlaySound();
-        GlobalData._RecycleCount += count;
+        GlobalData._RecycleCount += step.Size;
         Msg.Send(MsgID.DiceRecycle);
         Tweens.DelayedCall(0.5f, NextStep);
     }
 
     /// <summary>Group size × 2 to the power of the group's number.</summary>
-    public static int GetScore(int _ID) => _MatchDatas.Count * (1 << Math.Clamp(_ID, 0, 30));
+    public static int GetScore(int _ID) => DiceBoard.GetScore(_MatchDatas.Count, _ID);
 
     public static void PlaySound() => Msg.PlaySound(_Index switch
     {
@@ -346,45 +262,8 @@ public static class GameCenter
 
     private static void ReplayStart() => Msg.Send(MsgID.DiceReplay);
 
-    private static bool HasDailyDie()
-    {
-        foreach (var die in DiceDataMgr._Datas.Values)
-        {
-            if (die._SUPER_TYPE == SUPER_DICE.DAILY)
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
-    // At most 25 dice: an insertion sort, which (unlike List.Sort with a comparer) allocates nothing.
-    private static void SortByNumber(List<UIDice> list)
-    {
-        for (var i = 1; i < list.Count; i++)
-        {
-            var die = list[i];
-            var j = i - 1;
-            while (j >= 0 && list[j]._ID > die._ID)
-            {
-                list[j + 1] = list[j];
-                j--;
-            }
-            list[j + 1] = die;
-        }
-    }
+    private static bool HasDailyDie() => DiceDaily.HasDailyDie();
 
     private static UIDice? Free(int key, int id) =>
-        DiceDataMgr.TryGetValue(key, out var die) && die._ID == id && !die._Match ? die : null;
-
-    private static void Take(UIDice? die)
-    {
-        if (die == null)
-        {
-            return;
-        }
-        die._Match = true;
-        _MatchDatas.Add(die._Key);
-        FindPath(die);
-    }
+        DiceDataMgr.Board.Free(key, id) && DiceDataMgr.TryGetValue(key, out var die) && !die._Match ? die : null;
 }

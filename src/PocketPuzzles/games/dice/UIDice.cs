@@ -5,16 +5,19 @@ using PocketPuzzles.Platform.Ui;
 namespace PocketPuzzles.Dice;
 
 /// <summary>
-/// One die on the board: its state and, when the board is on screen, its picture. Pooled; a die
-/// made while no board is shown simply has no picture.
+/// The view of one die: its picture when the board is on screen, and the values it shows. Pooled; a
+/// die made while no board is shown simply has no picture. The board model decides; a die on the
+/// board (<see cref="_OnBoard"/>) mirrors its cell, so a value set on it is set on the cell too.
 /// </summary>
 public sealed class UIDice : IPool
 {
     public UiComponent? _Com;
-    public int _ID = -1;
-    public SUPER_DICE _SUPER_TYPE;
+
+    /// <summary>Taken into a merge or falling away: leaving the board.</summary>
     public bool _Match;
-    public float _DropTime;
+
+    /// <summary>Held by the board at <see cref="_Key"/> (set by <see cref="DiceDataMgr"/>).</summary>
+    public bool _OnBoard;
     public int _X;
     public int _Y;
     public int _Key = -1;
@@ -29,11 +32,54 @@ public sealed class UIDice : IPool
     private Vector2 _fallFrom;
     private int _fallSide;
     private int _fallDelay;
+    private int _id = -1;
+    private SUPER_DICE _kind;
+    private float _dropTime;
 
     public UIDice()
     {
         _release = Release;
         _fallStep = FallStep;
+    }
+
+    public int _ID
+    {
+        get => _id;
+        set
+        {
+            _id = value;
+            if (_OnBoard)
+            {
+                DiceDataMgr.Board.SetId(_Key, value);
+            }
+        }
+    }
+
+    public SUPER_DICE _SUPER_TYPE
+    {
+        get => _kind;
+        set
+        {
+            _kind = value;
+            if (_OnBoard)
+            {
+                DiceDataMgr.Board.SetKind(_Key, value);
+            }
+        }
+    }
+
+    /// <summary>Game time at which the die last got its number.</summary>
+    public float _DropTime
+    {
+        get => _dropTime;
+        set
+        {
+            _dropTime = value;
+            if (_OnBoard)
+            {
+                DiceDataMgr.Board.SetDropTime(_Key, value);
+            }
+        }
     }
 
     public PoolType _PoolType => PoolType.UIDice;
@@ -97,10 +143,9 @@ public sealed class UIDice : IPool
         }
     }
 
-    /// <summary>Merged away: off the board at once, then it glides into the target and fades.</summary>
+    /// <summary>Merged away (already off the board): it glides into the target and fades.</summary>
     public void Merge(Vector2 position)
     {
-        DiceDataMgr.RemoveKey(_Key);
         Msg.Send(MsgID.DiceRefreshSuper, (int)_SUPER_TYPE, _Key, ScreenPos());
         _SUPER_TYPE = SUPER_DICE.NONE;
         _Match = true;
@@ -114,34 +159,30 @@ public sealed class UIDice : IPool
         _Com.TweenMove(position, 0.5f).OnComplete(_release);
     }
 
-    /// <summary>The die that received a merge rises by one; at 16 it vanishes.</summary>
+    /// <summary>
+    /// The die that received a merge shows the board's result: its next number, or, when it reached
+    /// 16 and the board let it go, the finale.
+    /// </summary>
     public void AddID()
     {
         Msg.Send(MsgID.DiceRefreshSuper, (int)_SUPER_TYPE, _Key, ScreenPos());
         _Tran1?.Play();
-        _ID++;
-        if (_ID < 16)
+        if (_OnBoard)
         {
-            SetValue(_Key, _ID, 0);
+            SetValue(_Key, DiceDataMgr.Board.IdAt(_Key), 0);
             return;
         }
         Msg.PlaySound("骰子-合成数字15");
         GlobalData.Vectory();
-        DiceDataMgr.RemoveKey(_Key);
         Release();
     }
 
-    /// <summary>Blown up by a rocket: off the board at once; the rocket's arrival hands it back.</summary>
-    public void Boom()
-    {
-        DiceDataMgr.RemoveKey(_Key);
-        ShowMask(false);
-    }
+    /// <summary>Blown up by a rocket (already off the board); the rocket's arrival hands it back.</summary>
+    public void Boom() => ShowMask(false);
 
-    /// <summary>Removed by a tool: no score, no chain; its badge is still collected.</summary>
+    /// <summary>Removed by a tool (already off the board): no score, no chain; its badge is still collected.</summary>
     public void BoomHorizontal()
     {
-        DiceDataMgr.RemoveKey(_Key);
         Msg.Send(MsgID.DiceRecycle);
         Msg.Send(MsgID.DiceRefreshSuper, (int)_SUPER_TYPE, _Key, ScreenPos());
         if (_ID <= 15)
@@ -149,16 +190,14 @@ public sealed class UIDice : IPool
             GlobalData.ColorEffect(this);
         }
         Release();
-        DiceHistory.Save();
     }
 
     /// <summary>
-    /// Falls off the board: it tips toward a random side over 2 s and, after a short wait, drops in an
+    /// Falls off the board (already taken off it): it tips toward a random side over 2 s and, after a short wait, drops in an
     /// arc (16-ms steps, sideways 0.16 × 30, down 0.16 × a speed from −200 growing by 20 a step).
     /// </summary>
     public void Delete()
     {
-        DiceDataMgr.RemoveKey(_Key);
         _Match = true;
         var com = _Com;
         var root = DiceDataMgr._Root;
@@ -202,6 +241,8 @@ public sealed class UIDice : IPool
 
     public void Reset()
     {
+        // Back in the pool it shows nothing, and clearing its values must not reach the board.
+        _OnBoard = false;
         if (_Com != null)
         {
             Tweens.Kill(_Com);

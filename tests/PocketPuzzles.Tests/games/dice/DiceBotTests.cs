@@ -154,6 +154,8 @@ public class DiceBotTests(ITestOutputHelper output) : IDisposable
 
     private static void CheckBoard()
     {
+        var board = DiceDataMgr.Board;
+        Assert.Equal(board.Count, DiceDataMgr._Datas.Count);
         var seen = new HashSet<UIDice>();
         foreach (var (key, die) in DiceDataMgr._Datas)
         {
@@ -162,16 +164,19 @@ public class DiceBotTests(ITestOutputHelper output) : IDisposable
             Assert.InRange(die._ID, 1, 15);
             Assert.True(seen.Add(die), "one die on two cells");
             Assert.False(die._Match);
+            // Each view shows its cell of the model.
+            Assert.True(board.TryGet(key, out var id, out var kind), $"a die shown on {key}, an empty cell");
+            Assert.Equal((id, kind), (die._ID, die._SUPER_TYPE));
         }
-        // No group of three equal connected dice is left once the chain has ended.
+        // No group of three equal connected dice is left on the model once the chain has ended.
         var visited = new HashSet<int>();
-        foreach (var key in DiceDataMgr._Datas.Keys)
+        foreach (var key in DiceDataMgr.Keys)
         {
-            if (!visited.Add(key))
+            if (!board.Has(key) || !visited.Add(key))
             {
                 continue;
             }
-            var id = DiceDataMgr._Datas[key]._ID;
+            var id = board.IdAt(key);
             var stack = new Stack<int>([key]);
             var size = 0;
             while (stack.Count > 0)
@@ -180,7 +185,7 @@ public class DiceBotTests(ITestOutputHelper output) : IDisposable
                 size++;
                 foreach (var n in new[] { k % 100 > 0 ? k - 1 : -1, k % 100 < 4 ? k + 1 : -1, k >= 100 ? k - 100 : -1, k < 400 ? k + 100 : -1 })
                 {
-                    if (n >= 0 && DiceDataMgr.TryGetValue(n, out var d) && d._ID == id && visited.Add(n))
+                    if (n >= 0 && board.Has(n) && board.IdAt(n) == id && visited.Add(n))
                     {
                         stack.Push(n);
                     }

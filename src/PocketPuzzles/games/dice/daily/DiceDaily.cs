@@ -117,9 +117,7 @@ public static class DiceDaily
                 {
                     continue;
                 }
-                var die = UIDice.Get();
-                DiceDataMgr.Add(key, die);
-                die.SetValue(key, number, (int)SUPER_DICE.DAILY);
+                DiceDataMgr.Lay(key, number, (int)SUPER_DICE.DAILY);
                 laid++;
             }
         }
@@ -134,9 +132,10 @@ public static class DiceDaily
     /// <summary>Whether a badged die is still on the board.</summary>
     public static bool HasDailyDie()
     {
-        foreach (var die in DiceDataMgr._Datas.Values)
+        var keys = DiceDataMgr.Keys;
+        for (var i = 0; i < keys.Length; i++)
         {
-            if (die._SUPER_TYPE == SUPER_DICE.DAILY)
+            if (DiceDataMgr.Board.Has(keys[i]) && DiceDataMgr.Board.KindAt(keys[i]) == SUPER_DICE.DAILY)
             {
                 return true;
             }

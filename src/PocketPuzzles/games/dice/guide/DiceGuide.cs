@@ -77,7 +77,7 @@ public sealed class DiceGuide
         _ShuffleUsed = false;
         _generation++;
         ClearGhosts();
-        var fresh = DiceDataMgr._Datas.Count == 0 && FactoryMgr._Index <= 1;
+        var fresh = DiceDataMgr.Board.Count == 0 && FactoryMgr._Index <= 1;
         if (!fresh)
         {
             // Whatever was on the board (a game left behind in this process) gives way to the script.
@@ -309,13 +309,7 @@ public sealed class DiceGuide
 
     private static void Lay(int key, int number)
     {
-        if (DiceDataMgr.ContainsKey(key))
-        {
-            return;
-        }
-        var die = UIDice.Get();
-        DiceDataMgr.Add(key, die);
-        die.SetValue(key, number, 0);
+        DiceDataMgr.Lay(key, number, 0);
     }
 
     /// <summary>Shades every cell but <paramref name="a"/> and <paramref name="b"/> (or none at all).</summary>

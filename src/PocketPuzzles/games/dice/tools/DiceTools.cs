@@ -13,7 +13,7 @@ public static class DiceTools
     /// <summary>Cells cleared by a continue.</summary>
     public const int ContinueCells = 9;
 
-    private static readonly List<UIDice> Lowest = new(25);
+    private static readonly List<int> Lowest = new(25);
     private static readonly List<int> Cells = new(25);
     private static readonly int[] Around = [0, -1, 1, 100, -100];
     private static int _lineKey = -1;
@@ -27,20 +27,23 @@ public static class DiceTools
     public static int BoomDice(int n, Vector2 from)
     {
         Lowest.Clear();
-        foreach (var die in DiceDataMgr._Datas.Values)
-        {
-            Lowest.Add(die);
-        }
+        DiceDataMgr.Board.CopyKeys(Lowest);
         if (Lowest.Count == 0)
         {
             return 0;
         }
-        SortByNumber(Lowest);
+        DiceDataMgr.Board.SortByNumber(Lowest);
         var count = Math.Max(1, Math.Min(n, Lowest.Count / 2));
         for (var i = 0; i < count; i++)
         {
-            var die = Lowest[i];
+            var key = Lowest[i];
+            if (!DiceDataMgr.TryGetValue(key, out var die))
+            {
+                DiceDataMgr.RemoveKey(key);
+                continue;
+            }
             var at = die.ScreenPos();
+            DiceDataMgr.RemoveKey(key);
             die.Boom();
             Msg.Send(MsgID.DiceRecycle);
             UIRocket.Get(from, at, die);
@@ -63,11 +66,11 @@ public static class DiceTools
     /// <summary>Fires the tool standing on <paramref name="key"/>.</summary>
     public static void Fire(int key)
     {
-        if (!DiceDataMgr.TryGetValue(key, out var die))
+        if (!DiceDataMgr.Board.Has(key))
         {
             return;
         }
-        switch (die._ID)
+        switch (DiceDataMgr.Board.IdAt(key))
         {
             case 101:
                 BoomXY(key);
@@ -89,15 +92,15 @@ public static class DiceTools
         {
             var key = _Key + Around[i];
             // Rows are 1 apart and columns 100: a step off the board is never a cell.
-            if (!DiceDataMgr.IsCell(key) || !DiceDataMgr.TryGetValue(key, out var die))
+            if (!DiceDataMgr.IsCell(key) || !DiceDataMgr.Board.TryGet(key, out var id, out var kind) || !DiceDataMgr.TryGetValue(key, out var die))
             {
                 continue;
             }
             var at = die.ScreenPos();
             DiceDataMgr.RemoveKey(key);
             Msg.Send(MsgID.DiceRecycle);
-            Msg.Send(MsgID.DiceRefreshSuper, (int)die._SUPER_TYPE, key, at);
-            if (die._ID > 15)
+            Msg.Send(MsgID.DiceRefreshSuper, (int)kind, key, at);
+            if (id > 15)
             {
                 DiceEffects.Bomb(at);
             }
@@ -124,7 +127,7 @@ public static class DiceTools
         {
             var at = tool.ScreenPos();
             DiceEffects.Rocket(at, row);
-            tool.BoomHorizontal();
+            TakeAway(key, tool);
         }
         _lineKey = key;
         _lineRow = row;
@@ -142,7 +145,7 @@ public static class DiceTools
             var k = row ? i * 100 + y : x * 100 + i;
             if (DiceDataMgr.TryGetValue(k, out var die))
             {
-                die.BoomHorizontal();
+                TakeAway(k, die);
                 gone++;
             }
         }
@@ -157,6 +160,7 @@ public static class DiceTools
         {
             if (DiceDataMgr.TryGetValue(DiceDataMgr.Keys[i], out var die))
             {
+                DiceDataMgr.RemoveKey(DiceDataMgr.Keys[i]);
                 die.Delete();
                 any = true;
             }
@@ -187,6 +191,7 @@ public static class DiceTools
             Cells.RemoveAt(at);
             if (DiceDataMgr.TryGetValue(key, out var die))
             {
+                DiceDataMgr.RemoveKey(key);
                 die.Delete();
                 gone++;
             }
@@ -198,18 +203,11 @@ public static class DiceTools
         return gone;
     }
 
-    private static void SortByNumber(List<UIDice> list)
+    // A tool takes the die off: the view plays its going and the board is saved without it.
+    private static void TakeAway(int key, UIDice die)
     {
-        for (var i = 1; i < list.Count; i++)
-        {
-            var die = list[i];
-            var j = i - 1;
-            while (j >= 0 && list[j]._ID > die._ID)
-            {
-                list[j + 1] = list[j];
-                j--;
-            }
-            list[j + 1] = die;
-        }
+        DiceDataMgr.RemoveKey(key);
+        die.BoomHorizontal();
+        DiceHistory.Save();
     }
 }
