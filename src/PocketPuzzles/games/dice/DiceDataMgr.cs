@@ -68,14 +68,8 @@ public static class DiceDataMgr
     public static bool IsCell(int key) => DiceBoard.IsCell(key);
 
     /// <summary>Lays a die on an empty cell without scoring or merging (a restored or given board); null when taken.</summary>
-    public static UIDice? Lay(int key, int index, int param)
-    {
-        if (!Board.TryLay(key, index, (SUPER_DICE)param, Now))
-        {
-            return null;
-        }
-        return Show(key, index, param);
-    }
+    public static UIDice? Lay(int key, int index, int param) =>
+        Board.TryLay(key, index, (SUPER_DICE)param, Now) ? Show(key) : null;
 
     /// <summary>Places a die; a number below 16 scores it and, with <paramref name="loop"/>, starts the merge chain.</summary>
     public static UIDice Insert(int key, int index, int param, bool loop)
@@ -86,7 +80,7 @@ public static class DiceDataMgr
             PoolsMgr.Reset(old);
         }
         var points = Board.Place(key, index, (SUPER_DICE)param, Now);
-        var die = Show(key, index, param);
+        var die = Show(key);
         if (index < DiceBoard.Vanish)
         {
             GlobalData._Score += points;
@@ -180,12 +174,12 @@ public static class DiceDataMgr
     }
 
     // A view for a cell the model already holds.
-    private static UIDice Show(int key, int index, int param)
+    private static UIDice Show(int key)
     {
         var die = UIDice.Get();
         _Datas.TryAdd(key, die);
         die._OnBoard = true;
-        die.SetValue(key, index, param);
+        die.ShowCell(key);
         return die;
     }
 

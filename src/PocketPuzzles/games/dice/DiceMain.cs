@@ -195,9 +195,12 @@ public sealed class DiceMain : UIBase
 
     private static void RedressBoard()
     {
-        foreach (var die in DiceDataMgr._Datas.Values)
+        // Dressing a die again counts as setting it, as it always has: its drop time becomes now.
+        var now = DiceDataMgr.Now;
+        foreach (var (key, die) in DiceDataMgr._Datas)
         {
-            die.SetValue(die._Key, die._ID, (int)die._SUPER_TYPE);
+            DiceDataMgr.Board.SetDropTime(key, now);
+            die.ShowCell(key);
         }
         DiceDataMgr.SetChildIndex();
     }

@@ -92,11 +92,27 @@ public sealed class UIDice : IPool
     public void SetValue(int key, int index, int param)
     {
         _Key = key;
-        _X = key / 100;
-        _Y = key % 100;
         _ID = index;
         _SUPER_TYPE = (SUPER_DICE)param;
         _DropTime = (float)Engine.Clock.Time;
+        Present(key);
+    }
+
+    /// <summary>Shows what the board holds on <paramref name="key"/>, opaque at its cell with the mask off.</summary>
+    public void ShowCell(int key)
+    {
+        var board = DiceDataMgr.Board;
+        _Key = key;
+        _id = board.IdAt(key);
+        _kind = board.KindAt(key);
+        _dropTime = board.DropTimeAt(key);
+        Present(key);
+    }
+
+    private void Present(int key)
+    {
+        _X = key / 100;
+        _Y = key % 100;
         _Match = false;
         EnsureView();
         if (_Com == null)
@@ -110,7 +126,7 @@ public sealed class UIDice : IPool
         _Com.Rotation = 0;
         var pos = DiceDataMgr.GetLocalPos(key);
         _Com.SetXY(pos.X, pos.Y);
-        ShowFace(_up, _status, index, _SUPER_TYPE);
+        ShowFace(_up, _status, _id, _kind);
         if (_Mask != null)
         {
             _Mask.Visible = false;
@@ -169,7 +185,7 @@ public sealed class UIDice : IPool
         _Tran1?.Play();
         if (_OnBoard)
         {
-            SetValue(_Key, DiceDataMgr.Board.IdAt(_Key), 0);
+            ShowCell(_Key);
             return;
         }
         Msg.PlaySound("骰子-合成数字15");
