@@ -153,6 +153,42 @@ public sealed class Utf8StoreTests : IDisposable
     }
 
     [Fact]
+    public void A_commit_refused_halfway_writes_none_of_its_keys_and_the_retry_writes_them_all()
+    {
+        using (var store = SqliteKeyValueStore.Open(_dir, QuietLog()))
+        {
+            store.SetInt("coins", 1);
+            store.Commit();
+            using (var other = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = store.FilePath, Pooling = false }.ToString()))
+            {
+                other.Open();
+                using var refuse = other.CreateCommand();
+                refuse.CommandText = "CREATE TRIGGER refuse BEFORE INSERT ON kv WHEN NEW.key = 'tasks' BEGIN SELECT RAISE(ABORT, 'refused'); END;";
+                refuse.ExecuteNonQuery();
+                // Written before the refused key in the same commit: it must not reach the file alone.
+                store.SetInt("coins", 2);
+                store.SetUtf8("tasks", "{\"ü\":1}"u8);
+                store.Commit();
+                Assert.NotNull(store.SaveFault);
+                Assert.True(store.HasPendingWrites);
+                using var read = other.CreateCommand();
+                read.CommandText = "SELECT ival FROM kv WHERE key = 'coins';";
+                Assert.Equal(1L, read.ExecuteScalar());
+                refuse.CommandText = "DROP TRIGGER refuse;";
+                refuse.ExecuteNonQuery();
+            }
+            store.Commit();
+            Assert.Null(store.SaveFault);
+            Assert.False(store.HasPendingWrites);
+        }
+        using var again = SqliteKeyValueStore.Open(_dir, QuietLog());
+        Assert.True(again.TryGetInt("coins", out var coins));
+        Assert.Equal(2, coins);
+        Assert.True(again.TryGetString("tasks", out var text));
+        Assert.Equal("{\"ü\":1}", text);
+    }
+
+    [Fact]
     public void A_flush_of_a_large_UTF8_text_and_a_few_keys_makes_no_garbage()
     {
         var json = new StringBuilder("{\"target\":[");
