@@ -60,6 +60,15 @@ internal static class SoakAllocBench
             {
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"store flush frames: {flushes.Count}, median {flushes[flushes.Count / 2] / 1024.0:F1} KB, max {flushes[^1] / 1024.0:F1} KB"));
+                // Most flushes write a few ints; the ones worth seeing are those that wrote a text (the task list once a minute).
+                var heavy = flushes.FindAll(static b => b >= 1024);
+                if (heavy.Count > 0)
+                {
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"store flush frames of 1 KB or more: {heavy.Count}, median {heavy[heavy.Count / 2] / 1024.0:F1} KB; largest {string.Join(", ", heavy.TakeLast(8).Reverse().Select(static b => (b / 1024.0).ToString("F1", CultureInfo.InvariantCulture)))} KB"));
+                    var top = sizes.Where(static s => s.Flush).MaxBy(static s => s.Bytes);
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  the largest is frame {top.Frame} ({top.Screen})"));
+                }
             }
             Console.WriteLine("largest frames:");
             foreach (var (bytes, frame, screen, flush) in sizes.OrderByDescending(s => s.Bytes).Take(12))

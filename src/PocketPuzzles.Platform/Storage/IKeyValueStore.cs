@@ -16,6 +16,14 @@ public interface IKeyValueStore : IDisposable
 
     void SetString(string key, string value);
 
+    /// <summary>
+    /// As <see cref="SetString"/> with the text these UTF-8 bytes spell, stored as the same text, without
+    /// making a string of it: a large text written often (the task list) costs no garbage. The bytes are
+    /// copied; a read of the key makes the string when it is first asked for. Throws
+    /// <see cref="ArgumentException"/> on bytes that are not UTF-8.
+    /// </summary>
+    void SetUtf8(string key, ReadOnlySpan<byte> utf8);
+
     void DeleteKey(string key);
 
     /// <summary>True when writes wait for <see cref="Commit"/>.</summary>

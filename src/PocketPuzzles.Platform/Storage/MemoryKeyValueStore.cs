@@ -47,6 +47,31 @@ public class MemoryKeyValueStore : IKeyValueStore
 
     public void SetString(string key, string value) => Put(key, StoredValue.OfString(value ?? string.Empty));
 
+    public void SetUtf8(string key, ReadOnlySpan<byte> utf8)
+    {
+        if (!System.Text.Unicode.Utf8.IsValid(utf8))
+        {
+            throw new ArgumentException("the value of " + key + " is not UTF-8 text", nameof(utf8));
+        }
+        if (_values.TryGetValue(key, out var old) && old.IsString)
+        {
+            if (old.SameText(utf8))
+            {
+                return;
+            }
+            if (old.Utf8 is { } text)
+            {
+                // The key's last UTF-8 value is overwritten in its own buffer: a pending write sees the newest bytes.
+                text.Set(utf8);
+                OnChanged(key, old);
+                return;
+            }
+        }
+        var value = StoredValue.OfUtf8(new Utf8Text(utf8));
+        _values[key] = value;
+        OnChanged(key, value);
+    }
+
     public void DeleteKey(string key)
     {
         if (_values.Remove(key))

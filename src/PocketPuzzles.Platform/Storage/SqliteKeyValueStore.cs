@@ -30,9 +30,17 @@ public sealed class SqliteKeyValueStore : MemoryKeyValueStore
     private readonly string _path;
     private readonly Func<string, string, bool>? _readable;
     private SqliteConnection? _connection;
-    private SqliteCommand? _upsert;
-    private SqliteCommand? _delete;
-    private SqliteCommand? _mark;
+
+    // The commit's statements, prepared once on the native connection and kept: a flush binds and
+    // steps them with no garbage (the library's commands box their parameters and copy every text).
+    private sqlite3_stmt? _begin;
+    private sqlite3_stmt? _commit;
+    private sqlite3_stmt? _upsert;
+    private sqlite3_stmt? _delete;
+    private sqlite3_stmt? _mark;
+
+    // Keys and string values turned into UTF-8 for binding, reused between flushes.
+    private byte[] _scratch = new byte[256];
     private bool _shrinkAllowed;
     private bool _shrinkWarned;
 
@@ -76,50 +84,38 @@ public sealed class SqliteKeyValueStore : MemoryKeyValueStore
 
     protected override bool WritePending()
     {
-        if (_connection?.Handle is not { } db || _upsert == null || _delete == null)
+        if (_connection?.Handle is not { } db || _begin == null || _commit == null || _upsert == null || _delete == null || _mark == null)
         {
             return true;
         }
-        // BEGIN IMMEDIATE through the native call: the library's own retry would wait seconds for a lock.
+        // BEGIN IMMEDIATE on the native connection: the library's own retry would wait seconds for a lock.
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        var rc = raw.sqlite3_exec(db, "BEGIN IMMEDIATE");
-        if (rc != raw.SQLITE_OK)
+        var rc = Step(db, _begin, out var error);
+        if (rc != raw.SQLITE_DONE)
         {
             var waited = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-            return CommitFailed(rc, raw.sqlite3_errmsg(db).utf8_to_string() + $" after {waited:F0} ms");
+            Rollback(db);
+            return CommitFailed(rc, error + $" after {waited:F0} ms");
         }
-        try
+        foreach (var (key, value) in _pending)
         {
-            foreach (var (key, value) in _pending)
+            rc = value is { } v ? Upsert(db, key, v, out error) : Delete(db, key, out error);
+            if (rc != raw.SQLITE_DONE)
             {
-                if (value is { } v)
-                {
-                    _upsert.Parameters[0].Value = key;
-                    _upsert.Parameters[1].Value = v.IsString ? 1 : 0;
-                    _upsert.Parameters[2].Value = v.Int;
-                    _upsert.Parameters[3].Value = (object?)v.Text ?? DBNull.Value;
-                    _upsert.ExecuteNonQuery();
-                }
-                else
-                {
-                    _delete.Parameters[0].Value = key;
-                    _delete.ExecuteNonQuery();
-                }
+                Rollback(db);
+                return CommitFailed(rc, error);
             }
-            // The save's mark travels in every commit, so a log of another save brings that save's mark along.
-            _mark?.ExecuteNonQuery();
         }
-        catch (SqliteException e)
+        // The save's mark travels in every commit, so a log of another save brings that save's mark along.
+        rc = Step(db, _mark, out error);
+        if (rc == raw.SQLITE_DONE)
+        {
+            rc = Step(db, _commit, out error);
+        }
+        if (rc != raw.SQLITE_DONE)
         {
             Rollback(db);
-            return CommitFailed(e.SqliteErrorCode, e.Message);
-        }
-        rc = raw.sqlite3_exec(db, "COMMIT");
-        if (rc != raw.SQLITE_OK)
-        {
-            var message = raw.sqlite3_errmsg(db).utf8_to_string();
-            Rollback(db);
-            return CommitFailed(rc, message);
+            return CommitFailed(rc, error);
         }
         _pending.Clear();
         if (SaveFault != null)
@@ -129,6 +125,73 @@ public sealed class SqliteKeyValueStore : MemoryKeyValueStore
         }
         return true;
     }
+
+    private int Upsert(sqlite3 db, string key, StoredValue value, out string error)
+    {
+        var stmt = _upsert!;
+        var rc = BindText(stmt, 1, key);
+        if (rc == raw.SQLITE_OK)
+        {
+            rc = raw.sqlite3_bind_int(stmt, 2, value.IsString ? 1 : 0);
+        }
+        if (rc == raw.SQLITE_OK)
+        {
+            rc = raw.sqlite3_bind_int(stmt, 3, value.Int);
+        }
+        if (rc == raw.SQLITE_OK)
+        {
+            rc = !value.IsString ? raw.sqlite3_bind_null(stmt, 4)
+                : value.Utf8 is { } utf8 ? BindUtf8(stmt, 4, utf8.Bytes)
+                : BindText(stmt, 4, value.Text ?? string.Empty);
+        }
+        if (rc != raw.SQLITE_OK)
+        {
+            error = raw.sqlite3_errmsg(db).utf8_to_string();
+            _ = raw.sqlite3_clear_bindings(stmt);
+            return rc;
+        }
+        rc = Step(db, stmt, out error);
+        // The statement would otherwise hold a copy of the last text until the next flush.
+        _ = raw.sqlite3_clear_bindings(stmt);
+        return rc;
+    }
+
+    private int Delete(sqlite3 db, string key, out string error)
+    {
+        var rc = BindText(_delete!, 1, key);
+        if (rc != raw.SQLITE_OK)
+        {
+            error = raw.sqlite3_errmsg(db).utf8_to_string();
+            return rc;
+        }
+        return Step(db, _delete!, out error);
+    }
+
+    /// <summary>Steps a statement to its end and resets it; the error message when it did not get there.</summary>
+    private static int Step(sqlite3 db, sqlite3_stmt stmt, out string error)
+    {
+        var rc = raw.sqlite3_step(stmt);
+        error = rc == raw.SQLITE_DONE ? string.Empty : raw.sqlite3_errmsg(db).utf8_to_string();
+        _ = raw.sqlite3_reset(stmt);
+        return rc;
+    }
+
+    /// <summary>Binds a string as the UTF-8 the library would have made of it (a lone surrogate becomes U+FFFD).</summary>
+    private int BindText(sqlite3_stmt stmt, int index, string text)
+    {
+        var count = System.Text.Encoding.UTF8.GetByteCount(text);
+        if (count > _scratch.Length)
+        {
+            _scratch = new byte[count + (count / 8) + 64];
+        }
+        var written = System.Text.Encoding.UTF8.GetBytes(text, _scratch);
+        return BindUtf8(stmt, index, _scratch.AsSpan(0, written));
+    }
+
+    /// <summary>Binds UTF-8 as TEXT, copied by SQLite; an empty text stays an empty text, not NULL.</summary>
+    private static int BindUtf8(sqlite3_stmt stmt, int index, ReadOnlySpan<byte> utf8) =>
+        // An empty span may reach SQLite as a null pointer, which binds NULL: an empty text is bound by its terminator.
+        utf8.IsEmpty ? raw.sqlite3_bind_text(stmt, index, utf8z.FromSpan("\0"u8)) : raw.sqlite3_bind_text(stmt, index, utf8);
 
     private static void Rollback(sqlite3 db)
     {
@@ -389,8 +452,20 @@ public sealed class SqliteKeyValueStore : MemoryKeyValueStore
             }
         }
         _mark?.Dispose();
-        _mark = _connection!.CreateCommand();
-        _mark.CommandText = "PRAGMA user_version = " + mark.ToString(System.Globalization.CultureInfo.InvariantCulture) + ";";
+        _mark = Prepare("PRAGMA user_version = " + mark.ToString(System.Globalization.CultureInfo.InvariantCulture) + ";");
+    }
+
+    private sqlite3_stmt Prepare(string sql)
+    {
+        var db = _connection!.Handle!;
+        var rc = raw.sqlite3_prepare_v2(db, sql, out var stmt);
+        if (rc != raw.SQLITE_OK || stmt == null)
+        {
+            stmt?.Dispose();
+            SqliteException.ThrowExceptionForRC(rc, db);
+            throw new SqliteException("no statement in " + sql, rc);
+        }
+        return stmt;
     }
 
     private static int SaveMark(SqliteConnection conn)
@@ -658,10 +733,15 @@ public sealed class SqliteKeyValueStore : MemoryKeyValueStore
 
     private void Close()
     {
+        // Statements are finalized before their connection closes.
+        _begin?.Dispose();
+        _commit?.Dispose();
         _upsert?.Dispose();
         _delete?.Dispose();
         _mark?.Dispose();
         _connection?.Dispose();
+        _begin = null;
+        _commit = null;
         _upsert = null;
         _delete = null;
         _mark = null;
@@ -727,17 +807,10 @@ public sealed class SqliteKeyValueStore : MemoryKeyValueStore
                     }
                 }
             }
-            _upsert = _connection.CreateCommand();
-            _upsert.CommandText = "INSERT INTO kv(key, kind, ival, sval) VALUES($k, $t, $i, $s) ON CONFLICT(key) DO UPDATE SET kind=excluded.kind, ival=excluded.ival, sval=excluded.sval;";
-            _upsert.Parameters.Add("$k", SqliteType.Text);
-            _upsert.Parameters.Add("$t", SqliteType.Integer);
-            _upsert.Parameters.Add("$i", SqliteType.Integer);
-            _upsert.Parameters.Add("$s", SqliteType.Text);
-            _upsert.Prepare();
-            _delete = _connection.CreateCommand();
-            _delete.CommandText = "DELETE FROM kv WHERE key = $k;";
-            _delete.Parameters.Add("$k", SqliteType.Text);
-            _delete.Prepare();
+            _begin = Prepare("BEGIN IMMEDIATE;");
+            _commit = Prepare("COMMIT;");
+            _upsert = Prepare("INSERT INTO kv(key, kind, ival, sval) VALUES(?1, ?2, ?3, ?4) ON CONFLICT(key) DO UPDATE SET kind=excluded.kind, ival=excluded.ival, sval=excluded.sval;");
+            _delete = Prepare("DELETE FROM kv WHERE key = ?1;");
             _ = raw.sqlite3_busy_timeout(_connection.Handle, BusyMilliseconds);
             MarkSave();
             return true;

@@ -1,3 +1,4 @@
+using System.Buffers;
 using PocketPuzzles.Platform;
 using PocketPuzzles.Platform.Core;
 
@@ -29,6 +30,11 @@ public sealed class PlayerPrefsMgr : Component
     // (the tasks, reported several times a move) is turned into text once per flush, not each time.
     private static readonly Dictionary<string, Func<string>> Later = new(StringComparer.Ordinal);
 
+    // The same for values written as UTF-8 (the task list's JSON): at a flush they go to the store as
+    // bytes, through one buffer kept for the process, and no string is made unless somebody reads the key.
+    private static readonly Dictionary<string, Action<IBufferWriter<byte>>> LaterUtf8 = new(StringComparer.Ordinal);
+    private static readonly ArrayBufferWriter<byte> Utf8Buffer = new(16 * 1024);
+
     /// <summary>A new process starts with empty caches.</summary>
     public override void Awake()
     {
@@ -40,6 +46,7 @@ public sealed class PlayerPrefsMgr : Component
         PendingInt.Clear();
         PendingString.Clear();
         Later.Clear();
+        LaterUtf8.Clear();
     }
 
     public static int GetInt(string key, int defultInt)
@@ -77,6 +84,10 @@ public sealed class PlayerPrefsMgr : Component
         {
             SetString(key, build());
         }
+        else if (LaterUtf8.Remove(key, out var write))
+        {
+            SetString(key, System.Text.Encoding.UTF8.GetString(Written(write)));
+        }
         if (!_CacheString.TryGetValue(key, out var entry))
         {
             Engine.Store.TryGetString(key, out var stored);
@@ -89,6 +100,7 @@ public sealed class PlayerPrefsMgr : Component
     public static void SetString(string key, string value, bool _RightNowChange = false)
     {
         Later.Remove(key);
+        LaterUtf8.Remove(key);
         SetCached(key, value);
         if (_RightNowChange)
         {
@@ -114,18 +126,48 @@ public sealed class PlayerPrefsMgr : Component
     /// As <see cref="SetString"/> with the text <paramref name="build"/> gives, built at the next
     /// flush or read of the key, once however many times it was set before.
     /// </summary>
-    public static void SetStringLater(string key, Func<string> build) => Later[key] = build;
+    public static void SetStringLater(string key, Func<string> build)
+    {
+        LaterUtf8.Remove(key);
+        Later[key] = build;
+    }
+
+    /// <summary>
+    /// As <see cref="SetStringLater"/> for a text that <paramref name="write"/> writes as UTF-8: at the
+    /// next flush it reaches the store as bytes, with no string made; a read of the key before the
+    /// flush builds it as a string, a read after it gets the store's.
+    /// </summary>
+    public static void SetUtf8Later(string key, Action<IBufferWriter<byte>> write)
+    {
+        Later.Remove(key);
+        LaterUtf8[key] = write;
+        // The store will hold the newest text: an older one cached or waiting here must not shadow or override it.
+        DropCached(key);
+    }
+
+    private static void DropCached(string key)
+    {
+        if (_CacheString.Remove(key, out var entry) && PendingString.Remove(entry))
+        {
+            _PoolKeyString.Remove(entry);
+        }
+    }
+
+    private static ReadOnlySpan<byte> Written(Action<IBufferWriter<byte>> write)
+    {
+        Utf8Buffer.ResetWrittenCount();
+        write(Utf8Buffer);
+        return Utf8Buffer.WrittenSpan;
+    }
 
     /// <summary>Deletes a string key from the store at once and from the cache.</summary>
     public static void DeleteKey(string key)
     {
         Later.Remove(key);
+        LaterUtf8.Remove(key);
         Engine.Store.DeleteKey(key);
-        if (_CacheString.Remove(key, out var entry) && PendingString.Remove(entry))
-        {
-            // A pending write of the deleted key must not bring it back at the next flush.
-            _PoolKeyString.Remove(entry);
-        }
+        // A pending write of the deleted key must not bring it back at the next flush.
+        DropCached(key);
     }
 
     public override void Update()
@@ -160,6 +202,14 @@ public sealed class PlayerPrefsMgr : Component
         for (var i = 0; i < _PoolKeyString.Count; i++)
         {
             store.SetString(_PoolKeyString[i].key, _PoolKeyString[i].value);
+        }
+        if (LaterUtf8.Count > 0)
+        {
+            foreach (var (key, write) in LaterUtf8)
+            {
+                store.SetUtf8(key, Written(write));
+            }
+            LaterUtf8.Clear();
         }
         _PoolKeyInt.Clear();
         _PoolKeyString.Clear();

@@ -1,3 +1,4 @@
+using System.Buffers;
 using PocketPuzzles.Platform.Core;
 
 namespace PocketPuzzles;
@@ -20,7 +21,10 @@ public sealed class TaskDataMgr
 
     private readonly List<TaskData> _heldTips = [];
 
-    private Func<string>? _save;
+    private Action<IBufferWriter<byte>>? _save;
+
+    // The stored form's wrapper, kept so that saving the list makes nothing new.
+    private readonly Serialization<TaskData> _stored = new();
 
     /// <summary>
     /// Today as a day key (year × 1000 + day of the year), the stamp a task keeps in <c>_Time</c>. A
@@ -125,7 +129,7 @@ public sealed class TaskDataMgr
     {
         if (_IsNeedSave)
         {
-            PlayerPrefsMgr.SetStringLater(StoreKey, _save ??= () => PlainJson.ToJson(new Serialization<TaskData>(_Data)));
+            PlayerPrefsMgr.SetUtf8Later(StoreKey, _save ??= Save);
             _IsNeedSave = false;
         }
         var today = _Today;
@@ -143,6 +147,13 @@ public sealed class TaskDataMgr
             }
         }
         _RedNum = red;
+    }
+
+    /// <summary>The stored form of the list, written as UTF-8 at the store's flush.</summary>
+    private void Save(IBufferWriter<byte> output)
+    {
+        _stored.target = _Data;
+        PlainJson.WriteJson(output, _stored);
     }
 
     /// <summary>The first unclaimed task of each kind (page −1: every kind), most complete first.</summary>

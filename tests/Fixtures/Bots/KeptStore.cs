@@ -23,6 +23,8 @@ public sealed class KeptStore(IKeyValueStore inner) : IKeyValueStore
 
     public void SetString(string key, string value) => inner.SetString(key, value);
 
+    public void SetUtf8(string key, ReadOnlySpan<byte> utf8) => inner.SetUtf8(key, utf8);
+
     public void DeleteKey(string key) => inner.DeleteKey(key);
 
     public void Commit() => inner.Commit();

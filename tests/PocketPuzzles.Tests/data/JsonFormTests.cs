@@ -23,6 +23,37 @@ public class JsonFormTests
         Assert.Equal((101, 2, true, 45), (back[0]._TaskID, back[0]._Progress, back[0]._Claimed, back[0]._Time));
     }
 
+    public sealed class Named
+    {
+        public string _Name = "";
+        public List<int> _Scores = [];
+        public float _Ratio;
+    }
+
+    public static TheoryData<string, object> Forms => new()
+    {
+        { "tasks", new Serialization<Entry>([new Entry { _TaskID = 101, _Progress = 2, _Claimed = true, _Time = 2027003 }, new Entry { _TaskID = 1201 }]) },
+        { "no tasks", new Serialization<Entry>([]) },
+        { "map", new Serialization<int, int>(new Dictionary<int, int> { [1] = 10, [20001] = 1 }) },
+        { "texts of every script", new Named { _Name = "Zoë «ça» مرحبا 你好 안녕 Việt 🎲", _Scores = [0, -7, int.MaxValue], _Ratio = 0.1f } },
+        { "texts to escape", new Named { _Name = "quote \" back \\ tab \t nul \u0000 lone \ud800 <a href='x'>&</a>", _Ratio = float.NaN } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Forms))]
+    public void The_UTF8_form_is_the_string_form_byte_for_byte(string name, object value)
+    {
+        var output = new System.Buffers.ArrayBufferWriter<byte>();
+        PlainJson.WriteJson(output, value);
+        var expected = System.Text.Encoding.UTF8.GetBytes(PlainJson.ToJson(value));
+        Assert.True(expected.AsSpan().SequenceEqual(output.WrittenSpan), name + ": " + System.Text.Encoding.UTF8.GetString(output.WrittenSpan));
+
+        // The writer kept between calls starts each text afresh.
+        output.ResetWrittenCount();
+        PlainJson.WriteJson(output, value);
+        Assert.True(expected.AsSpan().SequenceEqual(output.WrittenSpan), name + ", written again");
+    }
+
     [Fact]
     public void A_map_travels_as_keys_then_values_and_comes_back_whole()
     {

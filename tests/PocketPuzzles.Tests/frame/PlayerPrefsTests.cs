@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Text;
 using PocketPuzzles.Platform.Storage;
 
 namespace PocketPuzzles.Tests.frame;
@@ -88,6 +90,59 @@ public class PlayerPrefsTests
         game.RunSeconds(1.1);
         Assert.False(store.HasKey("tasks"));
         Assert.Equal(2, builds);
+    }
+
+    [Fact]
+    public void A_value_written_later_as_UTF8_reaches_the_store_as_its_text_and_every_read_sees_the_newest()
+    {
+        var (game, store) = Start();
+        using var _ = game;
+        game.RunFrames(1);
+        var text = "{\"name\":\"Zoë\",\"city\":\"القاهرة\",\"n\":0}";
+        var writes = 0;
+        void Write(IBufferWriter<byte> output)
+        {
+            writes++;
+            var bytes = Encoding.UTF8.GetBytes(text);
+            bytes.CopyTo(output.GetSpan(bytes.Length));
+            output.Advance(bytes.Length);
+        }
+
+        // A plain write still waiting is overtaken by the later one, in the store and in the cache.
+        PlayerPrefsMgr.SetString("tasks", "older");
+        PlayerPrefsMgr.SetUtf8Later("tasks", Write);
+        PlayerPrefsMgr.SetUtf8Later("tasks", Write);
+        game.RunSeconds(1.1);
+        Assert.Equal(1, writes);
+        Assert.True(store.TryGetString("tasks", out var saved));
+        Assert.Equal(text, saved);
+        Assert.Equal(text, PlayerPrefsMgr.GetString("tasks"));
+
+        // A read before the flush builds the newest text once; the flush then stores that text.
+        text = text.Replace("\"n\":0", "\"n\":1", StringComparison.Ordinal);
+        PlayerPrefsMgr.SetUtf8Later("tasks", Write);
+        Assert.Equal(text, PlayerPrefsMgr.GetString("tasks"));
+        game.RunSeconds(1.1);
+        Assert.Equal(2, writes);
+        Assert.True(store.TryGetString("tasks", out saved));
+        Assert.Equal(text, saved);
+
+        // The last write wins, whichever way it came.
+        PlayerPrefsMgr.SetUtf8Later("tasks", Write);
+        PlayerPrefsMgr.SetString("tasks", "cleared");
+        game.RunSeconds(1.1);
+        Assert.True(store.TryGetString("tasks", out saved));
+        Assert.Equal("cleared", saved);
+        PlayerPrefsMgr.SetUtf8Later("tasks", Write);
+        PlayerPrefsMgr.SetStringLater("tasks", static () => "built");
+        game.RunSeconds(1.1);
+        Assert.True(store.TryGetString("tasks", out saved));
+        Assert.Equal("built", saved);
+        PlayerPrefsMgr.SetUtf8Later("tasks", Write);
+        PlayerPrefsMgr.DeleteKey("tasks");
+        game.RunSeconds(1.1);
+        Assert.False(store.HasKey("tasks"));
+        Assert.Equal(2, writes);
     }
 
     [Fact]
