@@ -21,6 +21,9 @@ var preset = Path.Combine(replays, "player");
 // The saved player claimed the day's login gift on this day: the scripts are played, and replayed, on it.
 var playerDay = new DateTimeOffset(2026, 12, 23, 10, 0, 0, TimeSpan.Zero);
 const int seed = 7;
+// The saved player's login gift is stamped on the player's day, not the machine's, or the gift
+// window would open over the menu in every script played on another day.
+TimeUtils.Clock = new ManualTimeProvider(playerDay.UtcDateTime, TimeZoneInfo.Utc);
 
 ShotScript[] scripts =
 [
@@ -51,8 +54,6 @@ if (args.Length == 2 && args[0] == "reopen")
     Directory.CreateDirectory(args[1]);
     // No advert between a game and the menu: the shots are of the windows.
     Environment.SetEnvironmentVariable(PocketPuzzles.Platform.Core.AppSettings.EnvironmentPrefix + "ADS_ENABLED", "false");
-    // The login gift is taken on the player's day, so it does not open over the menu.
-    TimeUtils.Clock = new ManualTimeProvider(playerDay.UtcDateTime, TimeZoneInfo.Utc);
     // A player of its own: the README's saved player stays as it is.
     var player = Path.Combine(args[1], "player");
     MakePreset(player);
