@@ -178,6 +178,7 @@ public sealed class Stage : IFrameHook, IInputListener, IInlinePictureSizes, IDi
 
     public void BeforeUpdate()
     {
+        _updateStartBytes = GC.GetAllocatedBytesForCurrentThread();
         if (!_disposed)
         {
             UpdateScreen();
@@ -189,8 +190,21 @@ public sealed class Stage : IFrameHook, IInputListener, IInlinePictureSizes, IDi
         if (!_disposed)
         {
             Step(Engine.Clock.DeltaTime, Engine.Clock.UnscaledDeltaTime);
+            // Spares are built only in frames that made little of their own, a little at a time.
+            if (GC.GetAllocatedBytesForCurrentThread() - _updateStartBytes < SpareQuietBytes)
+            {
+                Packages.BuildSpares(SpareBudgetBytes);
+            }
         }
     }
+
+    /// <summary>A frame whose update allocated less than this builds spare components.</summary>
+    public const long SpareQuietBytes = 16 * 1024;
+
+    /// <summary>What a quiet frame spends on spare components (one piece may go past it).</summary>
+    public const long SpareBudgetBytes = 8 * 1024;
+
+    private long _updateStartBytes;
 
     /// <summary>Steps tweens, transitions, clips and lists by a frame's time (the host calls this after the scene's update).</summary>
     public void Step(float deltaTime, float unscaledDeltaTime = -1f)

@@ -10,6 +10,8 @@ namespace PocketPuzzles.Platform.Ui;
 public class UiList : UiComponent, ITickable
 {
     private readonly Dictionary<string, Stack<UiObject>> _pool = [];
+    // How many items of each kind this list made: a list made again (its window opened again) finds as many spares ready.
+    private Dictionary<PackageItem, int>? _madeCounts;
     private readonly Action<UiEvent> _itemClick;
     private UiEventListener? _onClickItem;
     private bool _layoutDirty = true;
@@ -212,6 +214,8 @@ public class UiList : UiComponent, ITickable
         if (made != null)
         {
             made.SourceUrl = key;
+            _madeCounts ??= [];
+            _madeCounts[item] = _madeCounts.GetValueOrDefault(item) + 1;
         }
         return made;
     }
@@ -376,6 +380,14 @@ public class UiList : UiComponent, ITickable
             }
         }
         _pool.Clear();
+        if (_madeCounts != null)
+        {
+            foreach (var (item, count) in _madeCounts)
+            {
+                item.Package.Owner?.KeepSpare(item, count);
+            }
+            _madeCounts = null;
+        }
     }
 
     protected override void ChildrenChanged()

@@ -59,8 +59,14 @@ public sealed class UIRoot : MessagerBase, IMgr, ITime
 
     public static void RemoveChild(IUI _UI)
     {
-        _UI._Wnd?.Dispose();
+        var wnd = _UI._Wnd;
+        wnd?.Dispose();
         inst?._Data.Remove(_UI);
+        // The window opens again later: an unused copy of it is built in quiet frames meanwhile.
+        if (wnd != null)
+        {
+            Stage.Current?.Packages.KeepSpare(wnd.SourceItem);
+        }
     }
 
     public static IUI? GetLast() => inst is { _Data.Count: > 0 } r ? r._Data[^1] : null;

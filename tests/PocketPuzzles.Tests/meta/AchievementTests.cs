@@ -165,4 +165,54 @@ public class AchievementTests
             UserSDKMgr.MakeService = saved;
         }
     }
+
+    [Fact]
+    public void Opened_again_each_shown_achievement_plays_one_star_effect_as_at_the_first_opening()
+    {
+        using var meta = new MetaHarness(new DateTime(2026, 12, 23, 10, 0, 0));
+        var mgr = PocketPuzzles.Bots.GameScreens.Manager<ChengjiuMgr>()!;
+        List<string>? first = null;
+        for (var opening = 0; opening < 3; opening++)
+        {
+            Msg.Send(MsgID.OpenChengjiu);
+            meta.Game.RunSeconds(0.2);
+            var panel = mgr._Wnd!.Panel!;
+            var seen = new List<string>();
+            for (var i = 0; i < panel.NumChildren; i++)
+            {
+                if (panel.GetChildAt(i) is not UiButton { Visible: true } btn)
+                {
+                    continue;
+                }
+                var effects = Effects(btn);
+                Assert.True(effects.Count == 1, $"opening {opening + 1}: button {btn.Name} has {effects.Count} star effects");
+                Assert.True(effects[0].IsPlaying && effects[0].OnStage && !effects[0].IsDisposed, $"opening {opening + 1}: the star effect of {btn.Name} does not play");
+                seen.Add(btn.Name + " " + effects[0].X + "," + effects[0].Y + " " + effects[0].Scale);
+            }
+            Assert.NotEmpty(seen);
+            first ??= seen;
+            Assert.Equal(first, seen);
+            mgr._Wnd.Close();
+            meta.Game.RunSeconds(1);
+            Assert.False(mgr._Wnd._Exist);
+        }
+    }
+
+    private static List<PocketPuzzles.Platform.Effects.UiParticles> Effects(UiComponent under)
+    {
+        var found = new List<PocketPuzzles.Platform.Effects.UiParticles>();
+        for (var i = 0; i < under.NumChildren; i++)
+        {
+            switch (under.GetChildAt(i))
+            {
+                case PocketPuzzles.Platform.Effects.UiParticles p:
+                    found.Add(p);
+                    break;
+                case UiComponent c:
+                    found.AddRange(Effects(c));
+                    break;
+            }
+        }
+        return found;
+    }
 }

@@ -56,6 +56,164 @@ internal sealed class ObjectBuilder
             _packages.Log(Core.LogLevel.Error, item.Package.Path + ": components nest more than " + MaxDepth + " deep at \"" + item.Name + "\" (does it contain itself?)");
             return null;
         }
+        var made = new List<(UiObject Obj, ObjectDef Def)>();
+        BeginComponent(item, com);
+        BuildChildren(item.Component!.Children, com, item.Package, depth, made);
+        FinishComponent(item, com, made);
+        return com;
+    }
+
+    /// <summary>
+    /// A component of a package item built a piece at a time: the same steps as a build at once, in
+    /// the same order, one child (at any depth) per <see cref="Step"/>; a nested component and a
+    /// plain box are themselves built child by child.
+    /// </summary>
+    internal sealed class Job
+    {
+        internal Job(PackageItem item, UiComponent com)
+        {
+            Root = new Level(item, com, null, item.Component!.Children, item.Package, 0, []);
+            Open.Push(Root);
+        }
+
+        /// <summary>The components under way, the one being filled on top.</summary>
+        internal Stack<Level> Open { get; } = new();
+
+        internal Level Root { get; }
+
+        public PackageItem Item => Root.Item!;
+
+        public UiComponent Component => Root.Com;
+    }
+
+    /// <summary>A component under way: a package item's (with its own controllers) or a plain box of its parent's definition.</summary>
+    internal sealed class Level(PackageItem? item, UiComponent com, ObjectDef? def, List<ObjectDef> children, UiPackage pkg, int depth, List<(UiObject, ObjectDef)> made)
+    {
+        public PackageItem? Item { get; } = item;
+
+        public UiComponent Com { get; } = com;
+
+        // The child definition in the parent that made this component (null at the root).
+        public ObjectDef? Def { get; } = def;
+
+        public List<ObjectDef> Children { get; } = children;
+
+        public UiPackage Package { get; } = pkg;
+
+        public int Depth { get; } = depth;
+
+        // A box's children belong to the component around it, whose controllers drive their gears.
+        public List<(UiObject, ObjectDef)> Made { get; } = made;
+
+        public int Next { get; set; } = -1;
+
+        // The parent's own children of a nested component, added once that component is built.
+        public bool Inline { get; init; }
+    }
+
+    /// <summary>Starts a piecewise build of a top-level component item (what <see cref="Create"/> makes of it).</summary>
+    internal Job Begin(PackageItem item) => new(item, NewOfKind(item.Component!.Kind, null));
+
+    private static readonly List<ObjectDef> NoChildren = [];
+
+    /// <summary>One piece of the build; true once the component is complete.</summary>
+    internal bool Step(Job job)
+    {
+        var top = job.Open.Peek();
+        if (top.Next < 0)
+        {
+            if (top.Item != null)
+            {
+                BeginComponent(top.Item, top.Com);
+            }
+            top.Next = 0;
+            return false;
+        }
+        if (top.Next < top.Children.Count)
+        {
+            var od = top.Children[top.Next++];
+            if (IsBox(od))
+            {
+                job.Open.Push(new Level(null, NewBox(od), od, od.Children ?? NoChildren, top.Package, top.Depth, top.Made));
+                return false;
+            }
+            if (NestedItem(od, top.Depth) is { } nested)
+            {
+                job.Open.Push(new Level(nested, NewOfKind(nested.Component!.Kind, od.Type), od, nested.Component.Children, nested.Package, top.Depth + 1, []));
+                return false;
+            }
+            var o = CreateChild(od, top.Package, top.Depth, top.Made);
+            if (o != null)
+            {
+                top.Com.AddChild(o);
+                top.Made.Add((o, od));
+            }
+            return false;
+        }
+        job.Open.Pop();
+        if (top.Inline)
+        {
+            CompleteNestedAfter(top.Com, top.Def!);
+        }
+        else if (top.Item == null)
+        {
+            ApplyCommon(top.Com, top.Def!);
+        }
+        else
+        {
+            FinishComponent(top.Item, top.Com, top.Made);
+            if (job.Open.Count == 0)
+            {
+                return true;
+            }
+            var od = top.Def!;
+            var outer = job.Open.Peek();
+            CompleteNestedBefore(top.Com, od);
+            if (od.Children != null)
+            {
+                // The children the parent's definition adds inside the nested component come next, as pieces of their own.
+                job.Open.Push(new Level(null, top.Com, od, od.Children, outer.Package, outer.Depth, outer.Made) { Inline = true });
+                return false;
+            }
+            CompleteNestedAfter(top.Com, od);
+        }
+        var parent = job.Open.Peek();
+        parent.Com.AddChild(top.Com);
+        parent.Made.Add((top.Com, top.Def!));
+        return false;
+    }
+
+    private static bool IsBox(ObjectDef od) =>
+        od.Type is ObjectType.Component or ObjectType.Button or ObjectType.ProgressBar && od.Item == null && od.Url == null;
+
+    /// <summary>A plain box of a parent's definition, before its children.</summary>
+    private static UiComponent NewBox(ObjectDef od)
+    {
+        var box = new UiComponent { Opaque = od.Opaque ?? false, ClipChildren = od.Clip ?? false };
+        if (od.Size is { } s)
+        {
+            box.SetSize(s.X, s.Y);
+        }
+        return box;
+    }
+
+    /// <summary>The package component a child definition makes, when it is one that builds without trouble; else null (the child is made whole).</summary>
+    private PackageItem? NestedItem(ObjectDef od, int depth)
+    {
+        if (od.Type is ObjectType.Image or ObjectType.Text or ObjectType.RichText or ObjectType.Graph or ObjectType.Loader or ObjectType.List or ObjectType.MovieClip)
+        {
+            return null;
+        }
+        if (od.Item == null && od.Url == null)
+        {
+            return null;
+        }
+        var item = od.Item ?? _packages.GetItemByUrl(od.Url!);
+        return item?.Component != null && depth + 1 <= MaxDepth ? item : null;
+    }
+
+    private static void BeginComponent(PackageItem item, UiComponent com)
+    {
         var def = item.Component!;
         com.SourceItem = item;
         com.Name = item.Name;
@@ -72,8 +230,11 @@ internal sealed class ObjectBuilder
             c.SetSelectedIndexQuietly(cd.Selected);
             com.AddController(c);
         }
-        var made = new List<(UiObject Obj, ObjectDef Def)>();
-        BuildChildren(def.Children, com, item.Package, depth, made);
+    }
+
+    private void FinishComponent(PackageItem item, UiComponent com, List<(UiObject Obj, ObjectDef Def)> made)
+    {
+        var def = item.Component!;
         foreach (var td in def.Transitions)
         {
             var t = new KeyframeTransition(td.Name) { AutoPlay = td.AutoPlay, AutoPlayTimes = td.Times, AutoPlayDelay = td.Delay };
@@ -145,7 +306,6 @@ internal sealed class ObjectBuilder
                 bar.Value = def.Value;
                 break;
         }
-        return com;
     }
 
     private static UiGear? FindGear(UiObject obj, UiController ctrl, GearProperty prop)
@@ -340,11 +500,7 @@ internal sealed class ObjectBuilder
             {
                 if (od.Item == null && od.Url == null)
                 {
-                    var box = new UiComponent { Opaque = od.Opaque ?? false, ClipChildren = od.Clip ?? false };
-                    if (od.Size is { } s)
-                    {
-                        box.SetSize(s.X, s.Y);
-                    }
+                    var box = NewBox(od);
                     if (od.Children != null)
                     {
                         BuildChildren(od.Children, box, pkg, depth, made);
@@ -363,74 +519,90 @@ internal sealed class ObjectBuilder
                 {
                     return null;
                 }
-                if (od.Opaque is { } op)
-                {
-                    com.Opaque = op;
-                }
-                if (od.Clip is { } cl)
-                {
-                    com.ClipChildren = cl;
-                }
-                if (od.Children != null)
-                {
-                    BuildChildren(od.Children, com, pkg, depth, made);
-                }
-                if (com is UiButton b)
-                {
-                    if (od.Mode is { } mode)
-                    {
-                        b.Mode = mode;
-                    }
-                    if (od.Title != null)
-                    {
-                        b.Title = od.Title;
-                    }
-                    if (od.SelectedTitle != null)
-                    {
-                        b.SelectedTitle = od.SelectedTitle;
-                    }
-                    if (od.Icon != null)
-                    {
-                        b.Icon = od.Icon;
-                    }
-                    if (od.SelectedIcon != null)
-                    {
-                        b.SelectedIcon = od.SelectedIcon;
-                    }
-                    if (od.Sound != null)
-                    {
-                        b.Sound = od.Sound;
-                    }
-                    if (od.Selected is { } sel)
-                    {
-                        b.Selected = sel;
-                    }
-                }
-                if (com is UiProgressBar bar)
-                {
-                    if (od.Min is { } min)
-                    {
-                        bar.Min = min;
-                    }
-                    if (od.Max is { } max)
-                    {
-                        bar.Max = max;
-                    }
-                    if (od.TitleType is { } tt)
-                    {
-                        bar.TitleType = tt;
-                    }
-                    if (od.Value is { } v)
-                    {
-                        bar.Value = v;
-                    }
-                }
-                o = com;
-                break;
+                CompleteNested(com, od, pkg, depth, made);
+                return com;
             }
         }
         ApplyCommon(o, od);
         return o;
+    }
+
+    /// <summary>What the parent's definition sets on a nested component once it is built.</summary>
+    private void CompleteNested(UiComponent com, ObjectDef od, UiPackage pkg, int depth, List<(UiObject, ObjectDef)> made)
+    {
+        CompleteNestedBefore(com, od);
+        if (od.Children != null)
+        {
+            BuildChildren(od.Children, com, pkg, depth, made);
+        }
+        CompleteNestedAfter(com, od);
+    }
+
+    private static void CompleteNestedBefore(UiComponent com, ObjectDef od)
+    {
+        if (od.Opaque is { } op)
+        {
+            com.Opaque = op;
+        }
+        if (od.Clip is { } cl)
+        {
+            com.ClipChildren = cl;
+        }
+    }
+
+    private static void CompleteNestedAfter(UiComponent com, ObjectDef od)
+    {
+        if (com is UiButton b)
+        {
+            if (od.Mode is { } mode)
+            {
+                b.Mode = mode;
+            }
+            if (od.Title != null)
+            {
+                b.Title = od.Title;
+            }
+            if (od.SelectedTitle != null)
+            {
+                b.SelectedTitle = od.SelectedTitle;
+            }
+            if (od.Icon != null)
+            {
+                b.Icon = od.Icon;
+            }
+            if (od.SelectedIcon != null)
+            {
+                b.SelectedIcon = od.SelectedIcon;
+            }
+            if (od.Sound != null)
+            {
+                b.Sound = od.Sound;
+            }
+            if (od.Selected is { } sel)
+            {
+                b.Selected = sel;
+            }
+        }
+        if (com is UiProgressBar bar)
+        {
+            if (od.Min is { } min)
+            {
+                bar.Min = min;
+            }
+            if (od.Max is { } max)
+            {
+                bar.Max = max;
+            }
+            if (od.TitleType is { } tt)
+            {
+                bar.TitleType = tt;
+            }
+            if (od.Value is { } v)
+            {
+                bar.Value = v;
+            }
+        }
+        ApplyCommon(com, od);
     }
 
     private PackageItem? ResolvePicture(ObjectDef od, UiPackage pkg)

@@ -13,12 +13,17 @@ public sealed class UiPackages
     private readonly List<UiPackage> _packages = [];
     private readonly Stage _stage;
     private readonly ObjectBuilder _builder;
+    private readonly SpareTrees _spares;
 
     internal UiPackages(Stage stage)
     {
         _stage = stage;
         _builder = new ObjectBuilder(this);
+        _spares = new SpareTrees(_builder);
     }
+
+    /// <summary>How many unused copies of components are ready (see <see cref="KeepSpare"/>).</summary>
+    public int SparesReady => _spares.ReadyCount;
 
     public IReadOnlyList<UiPackage> Loaded => _packages;
 
@@ -82,6 +87,8 @@ public sealed class UiPackages
         }
         pkg.Owner = this;
         _packages.Add(pkg);
+        // An address that found nothing may find an item now: spares built before could differ.
+        _spares.Clear();
         pkg.BuildPictures(_stage.Pictures, _stage.ScaleFactor, _stage.Device);
         return pkg;
     }
@@ -97,6 +104,7 @@ public sealed class UiPackages
         pkg.ReleasePictures(_stage.Device);
         pkg.Owner = null;
         _packages.Remove(pkg);
+        _spares.Reset();
         return true;
     }
 
@@ -194,7 +202,24 @@ public sealed class UiPackages
 
     public UiObject? CreateObjectFromUrl(string url) => GetItemByUrl(url) is { } item ? CreateFromItem(item) : null;
 
-    internal UiObject? CreateFromItem(PackageItem item) => _builder.Create(item);
+    internal UiObject? CreateFromItem(PackageItem item) =>
+        item.Kind == PackageItemKind.Component && _spares.Take(item, _stage.Language) is { } spare ? spare : _builder.Create(item);
+
+    /// <summary>
+    /// Asks for <paramref name="count"/> unused copies of a component item to be ready for its next
+    /// makings (a window closing will open again, a list's items will be made again). They are built
+    /// a piece at a time in quiet frames; a making finds one ready or builds as before.
+    /// </summary>
+    public void KeepSpare(PackageItem? item, int count = 1)
+    {
+        if (item != null && item.Package.Owner == this)
+        {
+            _spares.Want(item, count);
+        }
+    }
+
+    /// <summary>Builds pieces of the asked-for spares until about <paramref name="budgetBytes"/> are allocated; false when all are ready.</summary>
+    public bool BuildSpares(long budgetBytes) => _spares.Build(budgetBytes, _stage.Language);
 
     /// <summary>A sound's clip path: by address, by name in a package, or the text itself as a path.</summary>
     public string? GetSoundFile(string nameOrUrl, UiPackage? context = null)
@@ -212,6 +237,7 @@ public sealed class UiPackages
 
     internal void RebuildAll(float pixelScale)
     {
+        _spares.Clear();
         for (var i = 0; i < _packages.Count; i++)
         {
             _packages[i].BuildPictures(_stage.Pictures, pixelScale, _stage.Device);
@@ -220,6 +246,7 @@ public sealed class UiPackages
 
     internal void ReleaseAll()
     {
+        _spares.Reset();
         for (var i = 0; i < _packages.Count; i++)
         {
             _packages[i].ReleasePictures(_stage.Device);

@@ -14,6 +14,9 @@ public sealed class ChengjiuWnd : UIBase
 
     private readonly List<TaskData> _current = [];
     private readonly List<string> _names = [];
+    // The buttons' star effects outlive the window: the next opening plays them again instead of making eleven new ones.
+    private readonly List<UiParticles> _shownFx = [];
+    private readonly Stack<UiParticles> _keptFx = new();
 
     public override string _PkgName => TaskWnd.Package;
 
@@ -34,6 +37,14 @@ public sealed class ChengjiuWnd : UIBase
     public override bool OnClose()
     {
         Panel = null;
+        for (var i = 0; i < _shownFx.Count; i++)
+        {
+            var fx = _shownFx[i];
+            fx.RemoveFromParent();
+            fx.Clear();
+            _keptFx.Push(fx);
+        }
+        _shownFx.Clear();
         return base.OnClose();
     }
 
@@ -120,7 +131,7 @@ public sealed class ChengjiuWnd : UIBase
         }
     }
 
-    private static void Show(UiButton btn, List<TaskData> list, TaskData c, string name)
+    private void Show(UiButton btn, List<TaskData> list, TaskData c, string name)
     {
         btn.Visible = true;
         btn.Title = TaskWnd.Translate(name);
@@ -131,7 +142,8 @@ public sealed class ChengjiuWnd : UIBase
             btn.OnClick.Add(static _ => Msg.Send(MsgID.OpenCj));
             if (btn.GetChild("imgEffect") is { } holder && holder.Parent != null)
             {
-                var fx = new UiParticles(UIGraphMgr.StarEffect) { Touchable = false, Name = "imgEffect.fx" };
+                var fx = _keptFx.Count > 0 ? _keptFx.Pop() : new UiParticles(UIGraphMgr.StarEffect) { Touchable = false, Name = "imgEffect.fx" };
+                _shownFx.Add(fx);
                 holder.Parent.AddChildAt(fx, Math.Min(holder.Parent.NumChildren, holder.Parent.GetChildIndex(holder) + 1));
                 fx.SetXY(holder.X + (holder.Width * 0.5f), holder.Y + (holder.Height * 0.5f));
                 fx.SetScale(0.6f, 0.6f);
