@@ -8,7 +8,8 @@ namespace PocketPuzzles.Bench;
 /// <summary>
 /// The soak's bots playing over a real store file, headless: collections by generation after a
 /// warm-up, the largest frames' allocations (over all threads, the bots' own work included) and
-/// the frames that flushed the store. Run with --soak [minutes of play after warm-up] [warm-up minutes].
+/// the frames that flushed the store. Run with --soak [minutes of play after warm-up] [warm-up minutes] [--large];
+/// --large also lists the large-object heap's allocation samples and the collections, by frame.
 /// </summary>
 internal static class SoakAllocBench
 {
@@ -25,11 +26,21 @@ internal static class SoakAllocBench
             var warm = (long)(warmMinutes * 3600);
             var frames = (long)(minutes * 3600);
             soak.Run(warm);
+            using var large = args.Contains("--large") ? new LargeAllocationListener() : null;
+            // The bench keeps nothing large of its own in the measured span: a list of every frame would
+            // regrow past 85 KB and spend the large-object budget the game is measured against.
+            var frameEnds = large != null ? new ChunkedLongs() : null;
+            var named = new Dictionary<long, string>();
+            var top = new (long Bytes, long Frame, string Screen, bool Flush, bool First)[12];
+            var flushes = new List<long>(2048);
+            var relaunchedAt = new List<long>();
+            var seen = new HashSet<IUI>();
+            var host = soak.Host;
+            var exempt = 0;
+            long steadyLargest = 0, steadyFrame = 0, overLimit = 0;
             var g0 = GC.CollectionCount(0);
             var g1 = GC.CollectionCount(1);
             var g2 = GC.CollectionCount(2);
-            var sizes = new List<(long Bytes, long Frame, string Screen, bool Flush)>();
-            var flushes = new List<long>();
             var last = GC.GetTotalAllocatedBytes(true);
             var timer = PlayerPrefsMgr.time;
             long total = 0;
@@ -38,6 +49,14 @@ internal static class SoakAllocBench
                 var now = GC.GetTotalAllocatedBytes(true);
                 var bytes = now - last;
                 total += bytes;
+                frameEnds?.Add(DateTime.UtcNow.Ticks);
+                if (soak.Host != host)
+                {
+                    // A new host: its windows open for the first time again.
+                    host = soak.Host;
+                    seen.Clear();
+                    relaunchedAt.Add(frame);
+                }
                 // The cache's timer starts again when it hands its writes to the store.
                 var flushed = PlayerPrefsMgr.time > timer;
                 timer = PlayerPrefsMgr.time;
@@ -45,7 +64,39 @@ internal static class SoakAllocBench
                 {
                     flushes.Add(bytes);
                 }
-                sizes.Add((bytes, frame, soak.Turn?.Game ?? "meta", flushed));
+                // A window's first showing in this host and the frame after it build what it keeps
+                // (as the tests count them); the goal is every other frame.
+                if (UIRoot.inst is { } root)
+                {
+                    for (var w = 0; w < root._Data.Count; w++)
+                    {
+                        exempt = seen.Add(root._Data[w]) ? 2 : exempt;
+                    }
+                }
+                var first = exempt > 0;
+                exempt = Math.Max(0, exempt - 1);
+                var screen = soak.Turn?.Game ?? "meta";
+                if (!first && bytes > steadyLargest)
+                {
+                    (steadyLargest, steadyFrame) = (bytes, frame);
+                }
+                if (!first && bytes > 64 * 1024)
+                {
+                    overLimit++;
+                }
+                if (bytes >= 64 * 1024)
+                {
+                    named[frame] = screen + " / " + ((UIRoot.GetLast() as UIBase)?._WndName ?? "-") + (first ? ", first opening" : "");
+                }
+                if (bytes > top[^1].Bytes)
+                {
+                    var i = top.Length - 1;
+                    for (; i > 0 && top[i - 1].Bytes < bytes; i--)
+                    {
+                        top[i] = top[i - 1];
+                    }
+                    top[i] = (bytes, frame, screen, flushed, first);
+                }
                 last = GC.GetTotalAllocatedBytes(true);
             });
             g0 = GC.CollectionCount(0) - g0;
@@ -53,9 +104,11 @@ internal static class SoakAllocBench
             g2 = GC.CollectionCount(2) - g2;
             flushes.Sort();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"soak over a store file: {warm} frames of warm-up, then {frames} frames; relaunches {soak.Relaunches}, errors {soak.Errors.Count}"));
+                $"soak over a store file: {warm} frames of warm-up, then {frames} frames; relaunches {soak.Relaunches}{(relaunchedAt.Count > 0 ? " (measured span: at frame " + string.Join(", ", relaunchedAt) + ")" : "")}, errors {soak.Errors.Count}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"collections gen0 / gen1 / gen2: {g0} / {g1} / {g2}; allocated {total / 1024.0 / 1024:F1} MB ({(double)total / frames:F0} B/frame, bots included)"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"largest frame but a window's first opening: {steadyLargest / 1024.0:F1} KB (frame {steadyFrame}{(named.TryGetValue(steadyFrame, out var where) ? ", " + where : "")}); frames over 64 KB but first openings: {overLimit}"));
             if (flushes.Count > 0)
             {
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -66,14 +119,22 @@ internal static class SoakAllocBench
                 {
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                         $"store flush frames of 1 KB or more: {heavy.Count}, median {heavy[heavy.Count / 2] / 1024.0:F1} KB; largest {string.Join(", ", heavy.TakeLast(8).Reverse().Select(static b => (b / 1024.0).ToString("F1", CultureInfo.InvariantCulture)))} KB"));
-                    var top = sizes.Where(static s => s.Flush).MaxBy(static s => s.Bytes);
-                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  the largest is frame {top.Frame} ({top.Screen})"));
                 }
             }
-            Console.WriteLine("largest frames:");
-            foreach (var (bytes, frame, screen, flush) in sizes.OrderByDescending(s => s.Bytes).Take(12))
+            if (large != null)
             {
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frame {frame,7}: {bytes / 1024.0,9:F1} KB  {screen}{(flush ? ", store flush" : "")}"));
+                // The listener's events come late, on its own thread.
+                Thread.Sleep(1000);
+                PrintLarge(large, frameEnds!, frames == 0 ? 0 : warm, named);
+            }
+            Console.WriteLine("largest frames:");
+            foreach (var (bytes, frame, screen, flush, first) in top)
+            {
+                if (bytes > 0)
+                {
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"  frame {frame,7}: {bytes / 1024.0,9:F1} KB  {screen}{(flush ? ", store flush" : "")}{(first ? ", first opening" : "")}"));
+                }
             }
             return 0;
         }
@@ -86,6 +147,70 @@ internal static class SoakAllocBench
             catch (IOException)
             {
             }
+        }
+    }
+
+    // Each sample and collection goes to the first frame that ended after it.
+    private static void PrintLarge(LargeAllocationListener large, ChunkedLongs frameEnds, long firstFrame, Dictionary<long, string> named)
+    {
+        string FrameOf(DateTime at)
+        {
+            var i = frameEnds.FirstAtLeast(at.ToUniversalTime().Ticks);
+            if (i < 0)
+            {
+                return "after the run";
+            }
+            var frame = firstFrame + i + 1;
+            return string.Create(CultureInfo.InvariantCulture, $"frame {frame,7} ({(named.TryGetValue(frame, out var n) ? n : "?")})");
+        }
+        var samples = large.Large;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"large-object samples (about one per 100 KB): {samples.Count}"));
+        foreach (var (at, type, size) in samples)
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {FrameOf(at)}: {type} {size / 1024.0:F1} KB"));
+        }
+        foreach (var (at, depth, reason) in large.Collections)
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  collection gen{depth}, reason {reason}: {FrameOf(at)}"));
+        }
+    }
+
+    /// <summary>Longs kept in chunks of 32 KB, so that keeping one per frame never makes a large array.</summary>
+    private sealed class ChunkedLongs
+    {
+        private const int Chunk = 4096;
+        private readonly List<long[]> _chunks = new(64);
+        private int _count;
+
+        public void Add(long value)
+        {
+            if (_count % Chunk == 0)
+            {
+                _chunks.Add(new long[Chunk]);
+            }
+            _chunks[_count / Chunk][_count % Chunk] = value;
+            _count++;
+        }
+
+        public long this[int i] => _chunks[i / Chunk][i % Chunk];
+
+        /// <summary>The first index whose value is at least <paramref name="value"/> (the values rise), or -1.</summary>
+        public int FirstAtLeast(long value)
+        {
+            int lo = 0, hi = _count;
+            while (lo < hi)
+            {
+                var mid = (lo + hi) / 2;
+                if (this[mid] < value)
+                {
+                    lo = mid + 1;
+                }
+                else
+                {
+                    hi = mid;
+                }
+            }
+            return lo < _count ? lo : -1;
         }
     }
 }

@@ -1,4 +1,3 @@
-using System.Buffers;
 using PocketPuzzles.Platform.Graphics;
 using SkiaSharp;
 
@@ -85,7 +84,7 @@ public sealed class SkiaTextRenderer : ITextRenderer, IDisposable
             else if (recycle is { PooledPixels: true })
             {
                 recycle.ReturnPixels();
-                pixels = ArrayPool<byte>.Shared.Rent(length);
+                pixels = TextPixelPool.Rent(length);
                 Array.Clear(pixels, 0, length);
             }
             else
@@ -302,8 +301,18 @@ public sealed class SkiaTextRenderer : ITextRenderer, IDisposable
             return _scratchSurface;
         }
         _scratchSurface?.Dispose();
-        _scratchWidth = Math.Min(ScratchLimit, Math.Max(width, Math.Max(_scratchWidth, 256)));
-        _scratchHeight = Math.Min(ScratchLimit, Math.Max(height, Math.Max(_scratchHeight, 128)));
+        // Powers of two: the surface grows a few times in a process, not at every text a little wider
+        // or taller than the last, each growth a large array left behind.
+        _scratchWidth = Math.Max(_scratchWidth, 256);
+        while (_scratchWidth < width && _scratchWidth < ScratchLimit)
+        {
+            _scratchWidth *= 2;
+        }
+        _scratchHeight = Math.Max(_scratchHeight, 128);
+        while (_scratchHeight < height && _scratchHeight < ScratchLimit)
+        {
+            _scratchHeight *= 2;
+        }
         _scratch = GC.AllocateArray<byte>(_scratchWidth * _scratchHeight * 4, pinned: true);
         fixed (byte* p = _scratch)
         {

@@ -1,5 +1,3 @@
-using System.Buffers;
-
 namespace PocketPuzzles.Platform.Text;
 
 /// <summary>
@@ -26,8 +24,8 @@ public sealed class TextImage
     public int PixelLength => PixelWidth * PixelHeight * 4;
 
     /// <summary>
-    /// Its pixel buffers come from the shared array pool and go back to it when replaced or
-    /// released, so texts made and dropped with their windows leave no large garbage.
+    /// Its pixel buffers come from <see cref="TextPixelPool"/> and go back to it when replaced or
+    /// released, so texts drawn again leave no large garbage.
     /// </summary>
     internal bool PooledPixels { get; init; }
 
@@ -36,13 +34,23 @@ public sealed class TextImage
     {
         if (PooledPixels && Pixels.Length > 0)
         {
-            ArrayPool<byte>.Shared.Return(Pixels);
+            TextPixelPool.Return(Pixels);
         }
         if (PooledPixels)
         {
             Pixels = [];
             PixelWidth = 0;
             PixelHeight = 0;
+        }
+    }
+
+    /// <summary>Gives a pooled buffer back once a texture holds its pixels; the image keeps its sizes and has no pixels.</summary>
+    internal void ReleasePixels()
+    {
+        if (PooledPixels && Pixels.Length > 0)
+        {
+            TextPixelPool.Return(Pixels);
+            Pixels = [];
         }
     }
 

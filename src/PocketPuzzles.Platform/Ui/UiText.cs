@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Numerics;
 using PocketPuzzles.Platform.Graphics;
 using PocketPuzzles.Platform.Text;
@@ -313,12 +312,9 @@ public class UiText : UiObject, ITextHolder, IColorHolder
         {
             if (!_grayTexture.IsValid)
             {
-                var grayPixels = ArrayPool<byte>.Shared.Rent(img.PixelLength);
-                ToGray(img.PixelSpan, grayPixels);
-                _grayTexture = ctx.Device.CreateTexture(img.PixelWidth, img.PixelHeight, grayPixels.AsSpan(0, img.PixelLength));
-                ArrayPool<byte>.Shared.Return(grayPixels);
+                MakeGray(ctx, img);
             }
-            texture = _grayTexture;
+            texture = _grayTexture.IsValid ? _grayTexture : texture;
         }
         var origin = ContentOrigin(img);
         if (alpha < 0.999f)
@@ -409,7 +405,33 @@ public class UiText : UiObject, ITextHolder, IColorHolder
         {
             _texture = ctx.Device.CreateTexture(img.PixelWidth, img.PixelHeight, img.PixelSpan);
         }
+        // The texture holds the pixels now: the buffer serves the next text drawn, so a field keeps no
+        // buffer of its own and one of each size is enough for all of them.
+        img.ReleasePixels();
         Rasterised(img);
+    }
+
+    /// <summary>The grey look, drawn the first time the text is shown grey: the text is drawn again into a pooled buffer and turned grey in place.</summary>
+    private void MakeGray(UiRenderContext ctx, TextImage img)
+    {
+        if (img.Pixels.Length < img.PixelLength)
+        {
+            img = ctx.Stage.TextRenderer.Render(_text, EffectiveStyle(_shrink), WrapWidth, _renderedScale, IsRich, img);
+            Image = img;
+        }
+        if (img.PixelWidth > 0 && img.PixelHeight > 0 && img.Pixels.Length >= img.PixelLength)
+        {
+            // Pixels the image keeps (a renderer that does not pool) are greyed in a copy.
+            var buffer = img.PooledPixels ? img.Pixels : TextPixelPool.Rent(img.PixelLength);
+            var pixels = buffer.AsSpan(0, img.PixelLength);
+            ToGray(img.PixelSpan, pixels);
+            _grayTexture = ctx.Device.CreateTexture(img.PixelWidth, img.PixelHeight, pixels);
+            if (!img.PooledPixels)
+            {
+                TextPixelPool.Return(buffer);
+            }
+        }
+        img.ReleasePixels();
     }
 
     /// <summary>The grey copy of premultiplied RGBA pixels into <paramref name="g"/>, which is at least as long.</summary>

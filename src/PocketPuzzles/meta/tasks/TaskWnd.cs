@@ -92,7 +92,34 @@ public sealed class TaskWnd : UIBase
         }
         _rows.Clear();
         _rows.AddRange(_mgr._DataMgr.GetShowData(-1, false));
+        KeepRowsWithTheirTasks(_List);
         _List.NumItems = _rows.Count;
+    }
+
+    /// <summary>
+    /// Moves each row that shows a task still listed to that task's new place, so a reordering
+    /// (a task becoming claimable moves to the top) renders no text again: re-rendered rows would
+    /// trade their text buffers between sizes and take new large ones from the pool.
+    /// </summary>
+    private void KeepRowsWithTheirTasks(UiList list)
+    {
+        var n = Math.Min(_rows.Count, list.NumChildren);
+        for (var i = 0; i < n; i++)
+        {
+            var task = _rows[i];
+            for (var j = i; j < list.NumChildren; j++)
+            {
+                var row = list.GetChildAt(j)!;
+                if (row.Data == task)
+                {
+                    if (j != i)
+                    {
+                        list.SetChildIndex(row, i);
+                    }
+                    break;
+                }
+            }
+        }
     }
 
     private void RenderItem(int index, UiObject obj)
