@@ -147,14 +147,20 @@ public sealed class FrameRecorder : IRenderDevice
         if (device is IRetainedRenderDevice retained)
         {
             var full = new RectI(0, 0, device.ViewportWidth, device.ViewportHeight);
-            if (!DamageRegions || _nothingShown || !retained.Retains)
+            var known = DamageRegions && !_nothingShown;
+            if (known)
+            {
+                FindDamage(full);
+            }
+            if (known && _damageCount == 1 && _damage[0] == full)
+            {
+                // Changed nearly everywhere: kept or not, this frame is drawn whole, and need not be kept.
+                retained.DrawWholeUnkept();
+            }
+            else if (!known || !retained.Retains)
             {
                 _damageCount = 1;
                 _damage[0] = full;
-            }
-            else
-            {
-                FindDamage(full);
             }
             for (var r = 0; r < _damageCount; r++)
             {

@@ -12,5 +12,14 @@ public interface IRetainedRenderDevice
 
     void BeginRegion(RectI region);
 
+    /// <summary>
+    /// The frame about to be drawn changed nearly everywhere and is drawn whole: a device may draw it
+    /// straight to the screen and keep nothing (<see cref="Retains"/> is then false until a frame is
+    /// drawn whole into what it keeps).
+    /// </summary>
+    void DrawWholeUnkept()
+    {
+    }
+
     void EndRegion();
 }

@@ -273,7 +273,7 @@ public sealed unsafe class RaylibBackend : IBackend
         var ox = (fbW - vw) / 2;
         var oy = (fbH - vh) / 2;
         var changed = vw != Viewport.Width || vh != Viewport.Height || ox != _graphics.OriginX || oy != _graphics.OriginY;
-        _graphics.SetViewport(ox, oy, vw, vh, fbH);
+        _graphics.SetViewport(ox, oy, vw, vh, fbW, fbH);
         Viewport = (vw, vh, scale);
         return changed;
     }

@@ -40,6 +40,8 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IRetainedRender
 
     public int OriginY { get; private set; }
 
+    public int FramebufferWidth { get; private set; }
+
     public int FramebufferHeight { get; private set; }
 
     /// <summary>GPU draw calls: raylib's batch starts a new one at each change of texture or clip.</summary>
@@ -50,8 +52,9 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IRetainedRender
 
     private uint _batchTexture;
 
-    public void SetViewport(int x, int y, int w, int h, int framebufferHeight)
+    public void SetViewport(int x, int y, int w, int h, int framebufferWidth, int framebufferHeight)
     {
+        FramebufferWidth = framebufferWidth;
         OriginX = x;
         OriginY = y;
         ViewportWidth = w;
@@ -60,6 +63,29 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IRetainedRender
     }
 
     public bool Retains => _intoKept && _keptHoldsFrame;
+
+    /// <summary>
+    /// A frame that changed everywhere goes straight to the window: copying it through the kept
+    /// texture would cost a screen more. The kept picture is then out of date.
+    /// </summary>
+    public void DrawWholeUnkept()
+    {
+        if (!_intoKept)
+        {
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, FramebufferWidth, FramebufferHeight);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, FramebufferWidth, FramebufferHeight, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        (_drawX, _drawY, _drawHeight) = (OriginX, OriginY, FramebufferHeight);
+        _intoKept = false;
+        _keptHoldsFrame = false;
+    }
 
     /// <summary>
     /// Starts a frame: into the kept texture when there is one of the viewport's size (made anew,
