@@ -24,6 +24,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IRetainedRender
     private bool _keptHoldsFrame;
     private bool _keptFailed;
     private bool _intoKept;
+    private bool _bound;
     private Color _clear;
     private RectI _region;
 
@@ -74,14 +75,6 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IRetainedRender
         {
             return;
         }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableFramebuffer();
-        Rlgl.Viewport(0, 0, FramebufferWidth, FramebufferHeight);
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.LoadIdentity();
-        Rlgl.Ortho(0, FramebufferWidth, FramebufferHeight, 0, 0, 1);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
         (_drawX, _drawY, _drawHeight) = (OriginX, OriginY, FramebufferHeight);
         _intoKept = false;
         _keptHoldsFrame = false;
@@ -97,8 +90,18 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IRetainedRender
         Quads = 0;
         _clips.Clear();
         _clear = new Color(clear.R, clear.G, clear.B, clear.A);
+        // The kept texture is bound only once the frame's regions are known: a frame drawn straight
+        // to the window then never switches framebuffers.
         _intoKept = EnsureKept();
-        if (_intoKept)
+        _bound = false;
+        (_drawX, _drawY, _drawHeight) = (OriginX, OriginY, FramebufferHeight);
+        _region = new RectI(0, 0, ViewportWidth, ViewportHeight);
+        ApplyClip(_region);
+    }
+
+    public void BeginRegion(RectI region)
+    {
+        if (_intoKept && !_bound)
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableFramebuffer(_kept.Id);
@@ -109,17 +112,8 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IRetainedRender
             Rlgl.MatrixMode(MatrixMode.ModelView);
             Rlgl.LoadIdentity();
             (_drawX, _drawY, _drawHeight) = (0, 0, ViewportHeight);
+            _bound = true;
         }
-        else
-        {
-            (_drawX, _drawY, _drawHeight) = (OriginX, OriginY, FramebufferHeight);
-        }
-        _region = new RectI(0, 0, ViewportWidth, ViewportHeight);
-        ApplyClip(_region);
-    }
-
-    public void BeginRegion(RectI region)
-    {
         _clips.Clear();
         _region = region.Intersect(new RectI(0, 0, ViewportWidth, ViewportHeight));
         ApplyClip(_region);
@@ -147,7 +141,11 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IRetainedRender
         {
             return;
         }
-        Rlgl.DisableFramebuffer();
+        if (_bound)
+        {
+            Rlgl.DisableFramebuffer();
+            _bound = false;
+        }
         Rlgl.BindFramebuffer(GlReadFramebuffer, _kept.Id);
         Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
         // Both are drawn top row first in GL's bottom-up rows, so the copy needs no flip.
