@@ -29,12 +29,17 @@ internal static class ScreenBudgetBench
 
     private static int _frames = HeadlessFrames;
 
+    // --shots DIR: each screen's last frame, as the window (or the software device) shows it mid-play.
+    private static string? _shots;
+
     /// <summary>A screen to measure: how to reach it, what the player does on it every frame, and what the player got done in the measured frames.</summary>
     internal sealed record Scene(string Name, Action<EngineHost> Open, Action<EngineHost, int>? Play, Func<string>? Done = null, bool OnMenu = false);
 
     public static int Run(string[] args)
     {
         var window = args.Contains("--window");
+        var at = Array.IndexOf(args, "--shots");
+        _shots = at >= 0 && at + 1 < args.Length ? Path.GetFullPath(args[at + 1]) : null;
         _frames = window ? WindowFrames : HeadlessFrames;
         var rows = new List<string>();
         double emptyWhole = 0;
@@ -54,7 +59,7 @@ internal static class ScreenBudgetBench
             }
             emptyWhole = Median([.. frames]);
             rows.Add(string.Create(CultureInfo.InvariantCulture,
-                $"| empty Raylib-cs window (clear + present) | {emptyWhole:F3} / {P99([.. frames]):F3} ms | 1.0 | | | | {frames.Count} | 1 | | | | |"));
+                $"| empty Raylib-cs window (clear + present) | {emptyWhole:F3} / {P99([.. frames]):F3} ms | 1.0 | | | | {frames.Count} | 1 | | | | | |"));
         }
         // The runtime's events are a second witness of the collections, but listening allocates on
         // its own thread, so it runs only when asked (--gc-events) and its rows' bytes include it.
@@ -69,8 +74,8 @@ internal static class ScreenBudgetBench
             rows.Add(Row(scene.Name, m, emptyWhole, scene.Done?.Invoke() ?? ""));
         }
         Console.WriteLine(window ? "real window, 720 x 1280, software GL" : "headless, null renderer");
-        Console.WriteLine("| screen | whole frame median / p99 | × empty | update median | draw median | present median | drawn frames | draw calls max (quads, pixels filled) | allocated per frame, all threads | largest frame | GCs gen0/1/2 (runtime events, with --gc-events) | measured frames saw |");
-        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|");
+        Console.WriteLine("| screen | whole frame median / p99 | × empty | update median | draw median | present median | drawn frames | draw calls max (quads, pixels filled) | allocated per frame, all threads | largest frame | GCs gen0/1/2 (runtime events, with --gc-events) | redrawn share of the viewport, median / p90 | measured frames saw |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var r in rows)
         {
             Console.WriteLine(r);
@@ -78,17 +83,29 @@ internal static class ScreenBudgetBench
         return 0;
     }
 
-    private sealed record Measured(double[] Whole, double[] Update, double[] Draw, double[] Present, int DrawCalls, int Quads, float Coverage,
+    private sealed record Measured(double[] Whole, double[] Update, double[] Draw, double[] Present, double[] Damaged, int DrawCalls, int Quads, float Coverage,
         double Bytes, long LargestFrame, (int, int, int) Collections, (int, int, int) CollectionEvents);
 
     private static string Row(string name, Measured m, double emptyWhole, string done)
     {
         var ratio = emptyWhole > 0 && m.Whole.Length > 0 ? (Median(m.Whole) / emptyWhole).ToString("F1", CultureInfo.InvariantCulture) : "";
         return string.Create(CultureInfo.InvariantCulture,
-            $"| {name} | {Median(m.Whole):F3} / {P99(m.Whole):F3} ms | {ratio} | {Median(m.Update):F3} ms | {Median(m.Draw):F3} ms | {Median(m.Present):F3} ms | {m.Whole.Length} | {m.DrawCalls} ({m.Quads}, {m.Coverage:F1} screens) | {m.Bytes:F1} B | {m.LargestFrame} B | {m.Collections.Item1}/{m.Collections.Item2}/{m.Collections.Item3} ({m.CollectionEvents.Item1}/{m.CollectionEvents.Item2}/{m.CollectionEvents.Item3}) | {done} |");
+            $"| {name} | {Median(m.Whole):F3} / {P99(m.Whole):F3} ms | {ratio} | {Median(m.Update):F3} ms | {Median(m.Draw):F3} ms | {Median(m.Present):F3} ms | {m.Whole.Length} | {m.DrawCalls} ({m.Quads}, {m.Coverage:F1} screens) | {m.Bytes:F1} B | {m.LargestFrame} B | {m.Collections.Item1}/{m.Collections.Item2}/{m.Collections.Item3} ({m.CollectionEvents.Item1}/{m.CollectionEvents.Item2}/{m.CollectionEvents.Item3}) | {Median(m.Damaged):F2} / {P90(m.Damaged):F2} | {done} |");
+    }
+
+    private static string ShotName(string name)
+    {
+        var chars = name.ToCharArray();
+        for (var i = 0; i < chars.Length; i++)
+        {
+            chars[i] = char.IsAsciiLetterOrDigit(chars[i]) ? char.ToLowerInvariant(chars[i]) : '-';
+        }
+        return new string(chars);
     }
 
     internal static double Median(double[] v) => v.Length == 0 ? 0 : Sorted(v)[v.Length / 2];
+
+    internal static double P90(double[] v) => v.Length == 0 ? 0 : Sorted(v)[Math.Min(v.Length - 1, (int)(v.Length * 0.9))];
 
     internal static double P99(double[] v) => v.Length == 0 ? 0 : Sorted(v)[Math.Min(v.Length - 1, (int)(v.Length * 0.99))];
 
@@ -173,6 +190,7 @@ internal static class ScreenBudgetBench
         var update = new List<double>(_frames);
         var draw = new List<double>(_frames);
         var present = new List<double>(_frames);
+        var damaged = new List<double>(_frames);
         var drawCalls = 0;
         var quads = 0;
         var coverage = 0f;
@@ -199,14 +217,20 @@ internal static class ScreenBudgetBench
                 update.Add(u);
                 draw.Add(d);
                 present.Add(p);
+                damaged.Add(host.Graphics.DamagedShare);
                 drawCalls = Math.Max(drawCalls, host.Graphics.DrawCalls);
                 quads = Math.Max(quads, host.Graphics.RecordedDraws);
                 coverage = Math.Max(coverage, host.Graphics.Coverage);
             }
         }
+        if (_shots != null)
+        {
+            scene.Play?.Invoke(host, Warm + _frames);
+            host.RunFrame(Path.Combine(_shots, ShotName(scene.Name) + ".png"));
+        }
         var gc1 = (GC.CollectionCount(0) - gc0.Item1, GC.CollectionCount(1) - gc0.Item2, GC.CollectionCount(2) - gc0.Item3);
         var ev1 = gcEvents?.Counts ?? default;
-        return new Measured([.. whole], [.. update], [.. draw], [.. present], drawCalls, quads, coverage, (double)total / _frames, largest,
+        return new Measured([.. whole], [.. update], [.. draw], [.. present], [.. damaged], drawCalls, quads, coverage, (double)total / _frames, largest,
             gc1, (ev1.Gen0 - ev0.Gen0, ev1.Gen1 - ev0.Gen1, ev1.Gen2 - ev0.Gen2));
     }
 

@@ -19,13 +19,50 @@ public sealed class FrameRecorder : IRenderDevice
     private int _shownCount;
     private int _recordedPointCount;
     private int _shownPointCount;
+    private readonly HashSet<int> _changedTextures = [];
+    private RectI[] _clipStack = new RectI[16];
+    private readonly RectI[] _damage = new RectI[MaxRegions + 1];
+    private int _damageCount;
     private bool _texturesChanged = true;
     private bool _nothingShown = true;
     private int _clipDepth;
     private int _coverFrom;
     private int _shownCoverFrom;
 
+    /// <summary>At most this many rectangles are redrawn; more are merged into the pairs that grow least.</summary>
+    public const int MaxRegions = 6;
+
+    // Pixels a region may cost beyond its parts before two are drawn as one: about what one more
+    // region costs (a batch flush, a scissor, a clear).
+    private const int MergeSlack = 64 * 64;
+
+    // Past this share of the viewport the frame is drawn whole: the regions would save little.
+    private const float WholeFrameShare = 0.6f;
+
     public FrameRecorder(IRenderDevice target) => Target = target;
+
+    /// <summary>
+    /// Whether a frame that changed is redrawn only where it changed, on a device that keeps its
+    /// pixels (<see cref="IRetainedRenderDevice"/>); off, every changed frame is drawn whole.
+    /// </summary>
+    public bool DamageRegions { get; set; } = true;
+
+    /// <summary>The rectangles the last replay redrew, in viewport pixels.</summary>
+    public ReadOnlySpan<RectI> Damage => _damage.AsSpan(0, _damageCount);
+
+    /// <summary>The share of the viewport the last replay redrew (0 when only the kept picture was shown again).</summary>
+    public float DamagedShare
+    {
+        get
+        {
+            long area = 0;
+            for (var i = 0; i < _damageCount; i++)
+            {
+                area += (long)_damage[i].Width * _damage[i].Height;
+            }
+            return area / (float)Math.Max(1, ViewportWidth * ViewportHeight);
+        }
+    }
 
     /// <summary>The backend's device that textures live in and frames are replayed to.</summary>
     public IRenderDevice Target { get; }
@@ -64,18 +101,22 @@ public sealed class FrameRecorder : IRenderDevice
     public TextureId CreateTexture(int width, int height, ReadOnlySpan<byte> rgbaPremultiplied)
     {
         _texturesChanged = true;
-        return Target.CreateTexture(width, height, rgbaPremultiplied);
+        var id = Target.CreateTexture(width, height, rgbaPremultiplied);
+        _changedTextures.Add(id.Value);
+        return id;
     }
 
     public void UpdateTexture(TextureId texture, int width, int height, ReadOnlySpan<byte> rgbaPremultiplied)
     {
         _texturesChanged = true;
+        _changedTextures.Add(texture.Value);
         Target.UpdateTexture(texture, width, height, rgbaPremultiplied);
     }
 
     public void DestroyTexture(TextureId texture)
     {
         _texturesChanged = true;
+        _changedTextures.Add(texture.Value);
         Target.DestroyTexture(texture);
     }
 
@@ -85,6 +126,7 @@ public sealed class FrameRecorder : IRenderDevice
         _recordedCount = 0;
         _recordedPointCount = 0;
         _clipDepth = 0;
+        _clipStack[0] = new RectI(0, 0, ViewportWidth, ViewportHeight);
         _coverFrom = 0;
         RecordedDraws = 0;
     }
@@ -95,31 +137,43 @@ public sealed class FrameRecorder : IRenderDevice
         || !MemoryMarshal.AsBytes(_recorded.AsSpan(0, _recordedCount)).SequenceEqual(MemoryMarshal.AsBytes(_shown.AsSpan(0, _shownCount)))
         || !MemoryMarshal.AsBytes(_recordedPoints.AsSpan(0, _recordedPointCount)).SequenceEqual(MemoryMarshal.AsBytes(_shownPoints.AsSpan(0, _shownPointCount)));
 
-    /// <summary>Draws the recorded frame into <paramref name="device"/> (the target, between the backend's begin and end of drawing); it is then the frame on screen.</summary>
+    /// <summary>
+    /// Draws the recorded frame into <paramref name="device"/> (the target, between the backend's begin
+    /// and end of drawing); it is then the frame on screen. A device that kept the last frame gets
+    /// only the rectangles that changed, each with the draws that touch it.
+    /// </summary>
     public void Replay(IRenderDevice device)
     {
-        // What an opaque full-screen draw hides is not drawn at all.
-        for (var i = _coverFrom; i < _recordedCount; i++)
+        if (device is IRetainedRenderDevice retained)
         {
-            ref readonly var c = ref _recorded[i];
-            switch (c.Kind)
+            var full = new RectI(0, 0, device.ViewportWidth, device.ViewportHeight);
+            var known = DamageRegions && !_nothingShown;
+            if (known)
             {
-                case CommandKind.Quad:
-                    device.DrawQuad(c.Texture, c.Src, c.Dst, c.Color);
-                    break;
-                case CommandKind.Fill:
-                    device.FillQuad(c.Dst, c.Color);
-                    break;
-                case CommandKind.Triangles:
-                    device.DrawTriangles(c.Texture, _recordedPoints.AsSpan(c.First, c.Count), _recordedPoints.AsSpan(c.First + c.Count, c.Count), c.Color);
-                    break;
-                case CommandKind.PushClip:
-                    device.PushClip(c.Src);
-                    break;
-                case CommandKind.PopClip:
-                    device.PopClip();
-                    break;
+                FindDamage(full);
             }
+            if (known && _damageCount == 1 && _damage[0] == full)
+            {
+                // Changed nearly everywhere: kept or not, this frame is drawn whole, and need not be kept.
+                retained.DrawWholeUnkept();
+            }
+            else if (!known || !retained.Retains)
+            {
+                _damageCount = 1;
+                _damage[0] = full;
+            }
+            for (var r = 0; r < _damageCount; r++)
+            {
+                retained.BeginRegion(_damage[r]);
+                Draw(device, _recorded, _recordedPoints, _coverFrom, _recordedCount, _damage[r]);
+                retained.EndRegion();
+            }
+        }
+        else
+        {
+            _damageCount = 1;
+            _damage[0] = new RectI(0, 0, device.ViewportWidth, device.ViewportHeight);
+            Draw(device, _recorded, _recordedPoints, _coverFrom, _recordedCount, _damage[0]);
         }
         (_shown, _recorded) = (_recorded, _shown);
         (_shownPoints, _recordedPoints) = (_recordedPoints, _shownPoints);
@@ -129,7 +183,235 @@ public sealed class FrameRecorder : IRenderDevice
         _recordedCount = 0;
         _recordedPointCount = 0;
         _texturesChanged = false;
+        _changedTextures.Clear();
         _nothingShown = false;
+    }
+
+    /// <summary>Draws the whole frame on screen again into another device (a reference picture; textures must be the same ids there).</summary>
+    public void DrawShown(IRenderDevice device) =>
+        Draw(device, _shown, _shownPoints, _shownCoverFrom, _shownCount, new RectI(0, 0, device.ViewportWidth, device.ViewportHeight));
+
+    private static void Draw(IRenderDevice device, Command[] commands, Vector2[] points, int from, int to, RectI region)
+    {
+        // What an opaque full-screen draw hides is not drawn at all.
+        for (var i = from; i < to; i++)
+        {
+            ref readonly var c = ref commands[i];
+            switch (c.Kind)
+            {
+                case CommandKind.Quad when Overlaps(c.Bounds, region):
+                    device.DrawQuad(c.Texture, c.Src, c.Dst, c.Color);
+                    break;
+                case CommandKind.Fill when Overlaps(c.Bounds, region):
+                    device.FillQuad(c.Dst, c.Color);
+                    break;
+                case CommandKind.Triangles when Overlaps(c.Bounds, region):
+                    device.DrawTriangles(c.Texture, points.AsSpan(c.First, c.Count), points.AsSpan(c.First + c.Count, c.Count), c.Color);
+                    break;
+                case CommandKind.PushClip:
+                    device.PushClip(c.Src);
+                    break;
+                case CommandKind.PopClip:
+                    device.PopClip();
+                    break;
+            }
+        }
+    }
+
+    private static bool Overlaps(RectI a, RectI b) =>
+        a.Width > 0 && a.Height > 0 && a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    /// <summary>
+    /// The rectangles where the recorded frame can differ from the one on screen: the bounds of every
+    /// draw that is not matched by an equal draw (after a common start and end, draw for draw when
+    /// the counts agree), and of every draw in either frame over a texture that changed.
+    /// </summary>
+    private void FindDamage(RectI full)
+    {
+        _damageCount = 0;
+        int oldFrom = _shownCoverFrom, oldTo = _shownCount, newFrom = _coverFrom, newTo = _recordedCount;
+        while (oldFrom < oldTo && newFrom < newTo && Same(_shown[oldFrom], _shownPoints, _recorded[newFrom], _recordedPoints))
+        {
+            oldFrom++;
+            newFrom++;
+        }
+        while (oldTo > oldFrom && newTo > newFrom && Same(_shown[oldTo - 1], _shownPoints, _recorded[newTo - 1], _recordedPoints))
+        {
+            oldTo--;
+            newTo--;
+        }
+        if (oldTo - oldFrom == newTo - newFrom)
+        {
+            for (int i = oldFrom, j = newFrom; i < oldTo; i++, j++)
+            {
+                if (!Same(_shown[i], _shownPoints, _recorded[j], _recordedPoints))
+                {
+                    AddDamage(_shown[i].Bounds);
+                    AddDamage(_recorded[j].Bounds);
+                }
+            }
+        }
+        else
+        {
+            for (var i = oldFrom; i < oldTo; i++)
+            {
+                AddDamage(_shown[i].Bounds);
+            }
+            for (var j = newFrom; j < newTo; j++)
+            {
+                AddDamage(_recorded[j].Bounds);
+            }
+        }
+        if (_changedTextures.Count > 0)
+        {
+            AddTextureDamage(_shown, _shownCoverFrom, _shownCount);
+            AddTextureDamage(_recorded, _coverFrom, _recordedCount);
+        }
+        MergeDamage(full);
+    }
+
+    private void AddTextureDamage(Command[] commands, int from, int to)
+    {
+        for (var i = from; i < to; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (c.Kind is CommandKind.Quad or CommandKind.Triangles && _changedTextures.Contains(c.Texture.Value))
+            {
+                AddDamage(c.Bounds);
+            }
+        }
+    }
+
+    private static bool Same(Command a, Vector2[] aPoints, Command b, Vector2[] bPoints)
+    {
+        if (a.Kind != b.Kind)
+        {
+            return false;
+        }
+        // Triangles keep their points elsewhere: where they sit there does not matter, what they are does.
+        var (aFirst, bFirst) = (a.First, b.First);
+        a.First = 0;
+        b.First = 0;
+        if (!MemoryMarshal.AsBytes(new ReadOnlySpan<Command>(in a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<Command>(in b))))
+        {
+            return false;
+        }
+        return a.Kind != CommandKind.Triangles
+            || MemoryMarshal.AsBytes(aPoints.AsSpan(aFirst, 2 * a.Count)).SequenceEqual(MemoryMarshal.AsBytes(bPoints.AsSpan(bFirst, 2 * b.Count)));
+    }
+
+    private void AddDamage(RectI r)
+    {
+        if (r.Width <= 0 || r.Height <= 0)
+        {
+            return;
+        }
+        for (var i = 0; i < _damageCount; i++)
+        {
+            if (Contains(_damage[i], r))
+            {
+                return;
+            }
+        }
+        _damage[_damageCount++] = r;
+        if (_damageCount > MaxRegions)
+        {
+            // One too many: the pair whose union adds the fewest pixels becomes one.
+            long best = long.MaxValue;
+            int bi = 0, bj = 1;
+            for (var i = 0; i < _damageCount; i++)
+            {
+                for (var j = i + 1; j < _damageCount; j++)
+                {
+                    var grow = Area(Union(_damage[i], _damage[j])) - Area(_damage[i]) - Area(_damage[j]);
+                    if (grow < best)
+                    {
+                        (best, bi, bj) = (grow, i, j);
+                    }
+                }
+            }
+            _damage[bi] = Union(_damage[bi], _damage[bj]);
+            _damage[bj] = _damage[--_damageCount];
+        }
+    }
+
+    /// <summary>
+    /// Regions that cost little more drawn as one become one: the union's pixels against both regions'
+    /// (their overlap, drawn twice apart, counted once). Overlapping regions may stay apart, each is
+    /// drawn whole in itself. A frame damaged nearly everywhere is drawn whole.
+    /// </summary>
+    private void MergeDamage(RectI full)
+    {
+        for (var merged = true; merged;)
+        {
+            merged = false;
+            for (var i = 0; i < _damageCount && !merged; i++)
+            {
+                for (var j = i + 1; j < _damageCount; j++)
+                {
+                    var u = Union(_damage[i], _damage[j]);
+                    if (Area(u) <= Area(_damage[i]) + Area(_damage[j]) - Area(_damage[i].Intersect(_damage[j])) + MergeSlack)
+                    {
+                        _damage[i] = u;
+                        _damage[j] = _damage[--_damageCount];
+                        merged = true;
+                        break;
+                    }
+                }
+            }
+        }
+        long area = 0;
+        for (var i = 0; i < _damageCount; i++)
+        {
+            area += Area(_damage[i]);
+        }
+        if (area >= WholeFrameShare * Area(full))
+        {
+            _damageCount = 1;
+            _damage[0] = full;
+        }
+    }
+
+    private static long Area(RectI r) => (long)r.Width * r.Height;
+
+    private static bool Contains(RectI outer, RectI r) =>
+        r.X >= outer.X && r.Y >= outer.Y && r.X + r.Width <= outer.X + outer.Width && r.Y + r.Height <= outer.Y + outer.Height;
+
+    private static RectI Union(RectI a, RectI b)
+    {
+        var x0 = Math.Min(a.X, b.X);
+        var y0 = Math.Min(a.Y, b.Y);
+        return new RectI(x0, y0, Math.Max(a.X + a.Width, b.X + b.Width) - x0, Math.Max(a.Y + a.Height, b.Y + b.Height) - y0);
+    }
+
+    // Filtering and anti-aliased edges can touch the pixel beside a shape's box.
+    private const int Margin = 1;
+
+    /// <summary>The whole pixels a shape with these corners can touch, inside the clip in force.</summary>
+    private RectI BoundsOf(ReadOnlySpan<Vector2> corners)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (var i = 0; i < corners.Length; i++)
+        {
+            var p = corners[i];
+            x0 = MathF.Min(x0, p.X);
+            y0 = MathF.Min(y0, p.Y);
+            x1 = MathF.Max(x1, p.X);
+            y1 = MathF.Max(y1, p.Y);
+        }
+        var clip = _clipStack[_clipDepth];
+        if (!(float.IsFinite(x0) && float.IsFinite(y0) && float.IsFinite(x1) && float.IsFinite(y1)))
+        {
+            // A shape nobody can place may touch anything the clip lets through.
+            return clip;
+        }
+        // Clamped before the conversion: a far-off corner must not overflow an int.
+        var lim = 1 << 24;
+        var bx0 = (int)MathF.Floor(Math.Clamp(x0, -lim, lim)) - Margin;
+        var by0 = (int)MathF.Floor(Math.Clamp(y0, -lim, lim)) - Margin;
+        var bx1 = (int)MathF.Ceiling(Math.Clamp(x1, -lim, lim)) + Margin;
+        var by1 = (int)MathF.Ceiling(Math.Clamp(y1, -lim, lim)) + Margin;
+        return new RectI(bx0, by0, bx1 - bx0, by1 - by0).Intersect(clip);
     }
 
     /// <summary>The screen lost its picture (a resize, a new window): the next frame is drawn whatever it holds.</summary>
@@ -138,13 +420,19 @@ public sealed class FrameRecorder : IRenderDevice
     public void DrawQuad(TextureId texture, in RectI src, in Quad dst, Rgba tint)
     {
         RecordedDraws++;
-        Add(new Command { Kind = CommandKind.Quad, Texture = texture, Src = src, Dst = dst, Color = tint });
+        Add(new Command { Kind = CommandKind.Quad, Texture = texture, Src = src, Dst = dst, Color = tint, Bounds = BoundsOf(dst) });
     }
 
     public void FillQuad(in Quad dst, Rgba color)
     {
         RecordedDraws++;
-        Add(new Command { Kind = CommandKind.Fill, Dst = dst, Color = color });
+        Add(new Command { Kind = CommandKind.Fill, Dst = dst, Color = color, Bounds = BoundsOf(dst) });
+    }
+
+    private RectI BoundsOf(in Quad q)
+    {
+        Span<Vector2> corners = [q.TopLeft, q.TopRight, q.BottomRight, q.BottomLeft];
+        return BoundsOf(corners);
     }
 
     public void DrawTriangles(TextureId texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> texels, Rgba tint)
@@ -163,7 +451,7 @@ public sealed class FrameRecorder : IRenderDevice
         points[..n].CopyTo(_recordedPoints.AsSpan(first));
         texels[..n].CopyTo(_recordedPoints.AsSpan(first + n));
         _recordedPointCount += 2 * n;
-        Add(new Command { Kind = CommandKind.Triangles, Texture = texture, Color = tint, First = first, Count = n });
+        Add(new Command { Kind = CommandKind.Triangles, Texture = texture, Color = tint, First = first, Count = n, Bounds = BoundsOf(points[..n]) });
     }
 
     public void CoveredAll()
@@ -177,6 +465,11 @@ public sealed class FrameRecorder : IRenderDevice
 
     public void PushClip(RectI rect)
     {
+        if (_clipDepth + 1 == _clipStack.Length)
+        {
+            Array.Resize(ref _clipStack, _clipStack.Length * 2);
+        }
+        _clipStack[_clipDepth + 1] = _clipStack[_clipDepth].Intersect(rect);
         _clipDepth++;
         Add(new Command { Kind = CommandKind.PushClip, Src = rect });
     }
@@ -217,5 +510,8 @@ public sealed class FrameRecorder : IRenderDevice
         public Rgba Color;
         public int First;
         public int Count;
+
+        // The pixels it can touch, clipped: two equal draws under different clips differ here.
+        public RectI Bounds;
     }
 }

@@ -6,22 +6,63 @@ namespace PocketPuzzles.Platform.Graphics;
 
 /// <summary>
 /// A software render device over a Skia canvas. The headless backend uses it when a picture of
-/// the frame is wanted (screenshots in tests and bots); it draws what the window would.
+/// the frame is wanted (screenshots in tests and bots); it draws what the window would. Retained,
+/// it keeps its pixels from frame to frame and redraws only the regions it is given, as the window does.
 /// </summary>
-public sealed class SkiaRenderDevice : IRenderDevice, IDisposable
+public sealed unsafe class SkiaRenderDevice : IRenderDevice, IRetainedRenderDevice, IDisposable
 {
-    private readonly Dictionary<int, SKImage> _textures = [];
+    private readonly Dictionary<int, SKImage> _textures;
     private readonly Stack<RectI> _clips = new();
     // Quads meet edge to edge (nine-slice cells, atlas tiles): anti-aliased edges would leave seams.
     private readonly SKPaint _paint = new() { IsAntialias = false };
     private SKBitmap _target;
     private SKCanvas _canvas;
     private int _next = 1;
+    private bool _holdsFrame;
+    private int _regionSave;
+    private SKColor _clear;
 
-    public SkiaRenderDevice(int width, int height)
+    // A region is drawn unclipped into a scratch bitmap and copied out: Skia's scan converter chops a
+    // shape's edges at a clip and walks them from there, which can move a slanted edge by a pixel,
+    // so drawing under the region's clip would not give the pixels of the frame drawn whole.
+    private SKBitmap? _scratch;
+    private SKCanvas? _scratchCanvas;
+    private SKCanvas _draw;
+    private RectI _region;
+    private bool _inScratch;
+
+    public SkiaRenderDevice(int width, int height, bool retained = false)
     {
+        _textures = [];
+        Retained = retained;
         _target = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         _canvas = new SKCanvas(_target);
+        _draw = _canvas;
+    }
+
+    /// <summary>A device that draws with the textures of <paramref name="texturesOf"/> (a reference picture drawn beside it).</summary>
+    public SkiaRenderDevice(int width, int height, SkiaRenderDevice texturesOf)
+        : this(width, height)
+    {
+        _textures = texturesOf._textures;
+        _ownsTextures = false;
+    }
+
+    private readonly bool _ownsTextures = true;
+
+    /// <summary>Keeps the last frame's pixels: a frame begins without clearing, and only its regions are cleared and drawn.</summary>
+    public bool Retained { get; }
+
+    public bool Retains => Retained && _holdsFrame;
+
+    /// <summary>The frame's pixels, premultiplied RGBA, row by row.</summary>
+    public ReadOnlySpan<byte> Pixels
+    {
+        get
+        {
+            _canvas.Flush();
+            return _target.GetPixelSpan();
+        }
     }
 
     public int ViewportWidth => _target.Width;
@@ -40,15 +81,81 @@ public sealed class SkiaRenderDevice : IRenderDevice, IDisposable
         _target.Dispose();
         _target = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         _canvas = new SKCanvas(_target);
+        _draw = _canvas;
+        ReleaseScratch();
+        _holdsFrame = false;
+    }
+
+    private void ReleaseScratch()
+    {
+        _scratchCanvas?.Dispose();
+        _scratch?.Dispose();
+        _scratchCanvas = null;
+        _scratch = null;
     }
 
     public void BeginFrame(Rgba clear)
     {
+        _draw = _canvas;
         DrawCalls = 0;
         _clips.Clear();
         _canvas.ResetMatrix();
         _canvas.RestoreToCount(1);
-        _canvas.Clear(new SKColor(clear.R, clear.G, clear.B, clear.A));
+        _clear = new SKColor(clear.R, clear.G, clear.B, clear.A);
+        if (!Retained)
+        {
+            _canvas.Clear(_clear);
+        }
+    }
+
+    public void BeginRegion(RectI region)
+    {
+        _clips.Clear();
+        _region = region.Intersect(new RectI(0, 0, ViewportWidth, ViewportHeight));
+        var rect = new SKRect(_region.X, _region.Y, _region.X + _region.Width, _region.Y + _region.Height);
+        _inScratch = _region.Width < ViewportWidth || _region.Height < ViewportHeight;
+        if (!_inScratch)
+        {
+            _draw = _canvas;
+            _regionSave = _draw.Save();
+            _draw.ClipRect(rect);
+            _draw.Clear(_clear);
+            _holdsFrame = true;
+            return;
+        }
+        if (_scratch == null)
+        {
+            _scratch = new SKBitmap(_target.Info);
+            _scratchCanvas = new SKCanvas(_scratch);
+        }
+        _draw = _scratchCanvas!;
+        _draw.ResetMatrix();
+        _draw.RestoreToCount(1);
+        _draw.Save();
+        _draw.ClipRect(rect);
+        _draw.Clear(_clear);
+        _draw.Restore();
+        _regionSave = _draw.Save();
+    }
+
+    public void EndRegion()
+    {
+        _clips.Clear();
+        _draw.RestoreToCount(_regionSave);
+        if (_inScratch)
+        {
+            _draw.Flush();
+            var rowBytes = _target.RowBytes;
+            var from = (byte*)_scratch!.GetPixels();
+            var to = (byte*)_target.GetPixels();
+            for (var y = _region.Y; y < _region.Y + _region.Height; y++)
+            {
+                var at = (y * rowBytes) + (_region.X * 4);
+                Buffer.MemoryCopy(from + at, to + at, _region.Width * 4, _region.Width * 4);
+            }
+            _inScratch = false;
+        }
+        _draw = _canvas;
     }
 
     public TextureId CreateTexture(int width, int height, ReadOnlySpan<byte> rgbaPremultiplied)
@@ -86,14 +193,14 @@ public sealed class SkiaRenderDevice : IRenderDevice, IDisposable
         var sx = (dst.TopRight - dst.TopLeft) / src.Width;
         var sy = (dst.BottomLeft - dst.TopLeft) / src.Height;
         var m = new SKMatrix(sx.X, sy.X, dst.TopLeft.X, sx.Y, sy.Y, dst.TopLeft.Y, 0, 0, 1);
-        _canvas.Save();
-        _canvas.SetMatrix(m);
+        _draw.Save();
+        _draw.SetMatrix(m);
         using var filter = tint == Rgba.White ? null : SKColorFilter.CreateBlendMode(new SKColor(tint.R, tint.G, tint.B, tint.A), SKBlendMode.Modulate);
         _paint.ColorFilter = filter;
-        _canvas.DrawImage(img, new SKRect(src.X, src.Y, src.X + src.Width, src.Y + src.Height),
+        _draw.DrawImage(img, new SKRect(src.X, src.Y, src.X + src.Width, src.Y + src.Height),
             new SKRect(0, 0, src.Width, src.Height), new SKSamplingOptions(SKFilterMode.Linear), _paint);
         _paint.ColorFilter = null;
-        _canvas.Restore();
+        _draw.Restore();
     }
 
     public void FillQuad(in Quad dst, Rgba color)
@@ -105,8 +212,10 @@ public sealed class SkiaRenderDevice : IRenderDevice, IDisposable
         path.LineTo(dst.BottomRight.X, dst.BottomRight.Y);
         path.LineTo(dst.BottomLeft.X, dst.BottomLeft.Y);
         path.Close();
-        using var paint = new SKPaint { Color = new SKColor(color.R, color.G, color.B, color.A), IsAntialias = true };
-        _canvas.DrawPath(path, paint);
+        // Not anti-aliased, as the window's quads are not: anti-aliased coverage also changes where a
+        // region's clip cuts the shape, and a frame drawn in regions must match the frame drawn whole.
+        using var paint = new SKPaint { Color = new SKColor(color.R, color.G, color.B, color.A), IsAntialias = false };
+        _draw.DrawPath(path, paint);
     }
 
     public void DrawTriangles(TextureId texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> texels, Rgba tint)
@@ -128,15 +237,15 @@ public sealed class SkiaRenderDevice : IRenderDevice, IDisposable
         using var shader = img.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, new SKSamplingOptions(SKFilterMode.Linear));
         using var filter = tint == Rgba.White ? null : SKColorFilter.CreateBlendMode(new SKColor(tint.R, tint.G, tint.B, tint.A), SKBlendMode.Modulate);
         using var paint = new SKPaint { IsAntialias = true, Shader = shader, ColorFilter = filter };
-        _canvas.DrawVertices(vertices, SKBlendMode.Modulate, paint);
+        _draw.DrawVertices(vertices, SKBlendMode.Modulate, paint);
     }
 
     public void PushClip(RectI rect)
     {
         var r = _clips.Count > 0 ? _clips.Peek().Intersect(rect) : rect;
         _clips.Push(r);
-        _canvas.Save();
-        _canvas.ClipRect(new SKRect(r.X, r.Y, r.X + r.Width, r.Y + r.Height));
+        _draw.Save();
+        _draw.ClipRect(new SKRect(r.X, r.Y, r.X + r.Width, r.Y + r.Height));
     }
 
     public void PopClip()
@@ -146,7 +255,7 @@ public sealed class SkiaRenderDevice : IRenderDevice, IDisposable
             return;
         }
         _clips.Pop();
-        _canvas.Restore();
+        _draw.Restore();
     }
 
     /// <summary>Writes the frame drawn so far as a PNG.</summary>
@@ -177,12 +286,16 @@ public sealed class SkiaRenderDevice : IRenderDevice, IDisposable
 
     public void Dispose()
     {
-        foreach (var img in _textures.Values)
+        if (_ownsTextures)
         {
-            img.Dispose();
+            foreach (var img in _textures.Values)
+            {
+                img.Dispose();
+            }
+            _textures.Clear();
         }
-        _textures.Clear();
         _paint.Dispose();
+        ReleaseScratch();
         _canvas.Dispose();
         _target.Dispose();
     }

@@ -31,7 +31,10 @@ public sealed class EngineHost : IDisposable
         var seed = options.Seed ?? replay?.Seed ?? Environment.TickCount;
         Random = new EngineRandom(seed) { FixedSeed = options.Seed.HasValue || replay?.Seed != null };
         Device = new DeviceFacts(options.Language);
-        Graphics = new FrameRecorder(backend.Graphics);
+        Graphics = new FrameRecorder(backend.Graphics)
+        {
+            DamageRegions = !options.FullRedraw && Environment.GetEnvironmentVariable("POCKETPUZZLES_FULL_REDRAW") != "1",
+        };
         Settings = AppSettings.Load(assets, options.DataDir, log);
         Http.MaxBodyBytes = Math.Max(1, Settings.GetInt("net.downloadLimitBytes", HttpFetcher.DefaultMaxBodyBytes));
         var vp = backend.Viewport;

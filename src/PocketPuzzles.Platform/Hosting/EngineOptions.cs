@@ -21,6 +21,8 @@ public sealed class EngineOptions
                                moves with the frames (replays of a day, bug reports)
           --gallery            open the toolkit gallery instead of the game
           --effects            play every particle effect over the game, in turn
+          --full-redraw        draw every changed frame whole, not only where it changed (diagnosis;
+                               also POCKETPUZZLES_FULL_REDRAW=1)
           --help               show this help
         """;
 
@@ -54,6 +56,9 @@ public sealed class EngineOptions
 
     public bool Help { get; set; }
 
+    /// <summary>Every changed frame is drawn whole instead of only its changed regions (diagnosis).</summary>
+    public bool FullRedraw { get; set; }
+
     /// <summary>Reads the arguments; null with a message when one is wrong.</summary>
     public static EngineOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -86,6 +91,9 @@ public sealed class EngineOptions
                     break;
                 case "--effects":
                     o.Effects = true;
+                    break;
+                case "--full-redraw":
+                    o.FullRedraw = true;
                     break;
                 case "--data-dir":
                     o.DataDir = Next();

@@ -24,7 +24,7 @@ public sealed class HeadlessBackend : IBackend
         Viewport = (width, height, 1f);
         if (renderPictures)
         {
-            _skiaDevice = new SkiaRenderDevice(width, height);
+            _skiaDevice = new SkiaRenderDevice(width, height, retained: true);
             Graphics = _skiaDevice;
         }
         else

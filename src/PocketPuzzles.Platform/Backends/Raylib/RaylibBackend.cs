@@ -142,25 +142,21 @@ public sealed unsafe class RaylibBackend : IBackend
         var vh = _graphics.ViewportHeight;
         if (vw < fbW || vh < fbH)
         {
+            // The bars beside the viewport; the viewport itself is the kept frame's copy.
             RL.ClearBackground(new Color(16, 18, 28, 255));
         }
-        // The viewport is cleared to the game's colour: a clear costs far less than a blended
-        // full-screen quad, and the game's background covers it anyway.
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(_graphics.OriginX, fbH - (_graphics.OriginY + vh), vw, vh);
-        RL.ClearBackground(new Color(clear.R, clear.G, clear.B, clear.A));
         RL.BeginBlendMode(BlendMode.AlphaPremultiply);
-        _graphics.BeginFrame();
+        _graphics.BeginFrame(clear);
     }
 
     public void EndDraw(string? screenshotPath)
     {
+        RL.EndBlendMode();
         _graphics.EndFrame();
         if (screenshotPath != null)
         {
             SaveViewport(screenshotPath);
         }
-        RL.EndBlendMode();
         RL.EndDrawing();
         ApplyShake();
     }
@@ -277,7 +273,7 @@ public sealed unsafe class RaylibBackend : IBackend
         var ox = (fbW - vw) / 2;
         var oy = (fbH - vh) / 2;
         var changed = vw != Viewport.Width || vh != Viewport.Height || ox != _graphics.OriginX || oy != _graphics.OriginY;
-        _graphics.SetViewport(ox, oy, vw, vh, fbH);
+        _graphics.SetViewport(ox, oy, vw, vh, fbW, fbH);
         Viewport = (vw, vh, scale);
         return changed;
     }

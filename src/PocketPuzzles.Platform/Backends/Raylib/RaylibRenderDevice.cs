@@ -6,14 +6,32 @@ using RL = Raylib_cs.Raylib;
 namespace PocketPuzzles.Platform.Backends.Raylib;
 
 /// <summary>
-/// Quads through raylib's batched immediate mode, in framebuffer pixels offset to the letterboxed
-/// viewport, blended as premultiplied alpha.
+/// Quads through raylib's batched immediate mode, blended as premultiplied alpha, into a render
+/// texture the size of the viewport that keeps the frame: a changed frame is drawn again only in
+/// the regions it is given, and the texture is then copied to the letterboxed viewport of the
+/// window. Without render textures it draws straight into the window, whole frames.
 /// </summary>
-internal sealed unsafe class RaylibRenderDevice : IRenderDevice
+internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IRetainedRenderDevice
 {
+    private const int GlReadFramebuffer = 0x8CA8;
+    private const int GlDrawFramebuffer = 0x8CA9;
+    private const int GlColorBufferBit = 0x4000;
+
     private readonly Dictionary<int, Texture2D> _textures = [];
     private readonly Stack<RectI> _clips = new();
     private int _next = 1;
+    private RenderTexture2D _kept;
+    private bool _keptHoldsFrame;
+    private bool _keptFailed;
+    private bool _intoKept;
+    private bool _bound;
+    private Color _clear;
+    private RectI _region;
+
+    // Where drawing lands: the kept texture (origin 0, its own height) or the window's viewport.
+    private int _drawX;
+    private int _drawY;
+    private int _drawHeight;
 
     public int ViewportWidth { get; private set; }
 
@@ -22,6 +40,8 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
     public int OriginX { get; private set; }
 
     public int OriginY { get; private set; }
+
+    public int FramebufferWidth { get; private set; }
 
     public int FramebufferHeight { get; private set; }
 
@@ -33,8 +53,9 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
 
     private uint _batchTexture;
 
-    public void SetViewport(int x, int y, int w, int h, int framebufferHeight)
+    public void SetViewport(int x, int y, int w, int h, int framebufferWidth, int framebufferHeight)
     {
+        FramebufferWidth = framebufferWidth;
         OriginX = x;
         OriginY = y;
         ViewportWidth = w;
@@ -42,18 +63,130 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         FramebufferHeight = framebufferHeight;
     }
 
-    public void BeginFrame()
+    public bool Retains => _intoKept && _keptHoldsFrame;
+
+    /// <summary>
+    /// A frame that changed everywhere goes straight to the window: copying it through the kept
+    /// texture would cost a screen more. The kept picture is then out of date.
+    /// </summary>
+    public void DrawWholeUnkept()
+    {
+        if (!_intoKept)
+        {
+            return;
+        }
+        (_drawX, _drawY, _drawHeight) = (OriginX, OriginY, FramebufferHeight);
+        _intoKept = false;
+        _keptHoldsFrame = false;
+    }
+
+    /// <summary>
+    /// Starts a frame: into the kept texture when there is one of the viewport's size (made anew,
+    /// it holds no frame), otherwise into the window, whose viewport is then cleared whole.
+    /// </summary>
+    public void BeginFrame(Rgba clear)
     {
         DrawCalls = 0;
         Quads = 0;
         _clips.Clear();
-        ApplyClip(new RectI(0, 0, ViewportWidth, ViewportHeight));
+        _clear = new Color(clear.R, clear.G, clear.B, clear.A);
+        // The kept texture is bound only once the frame's regions are known: a frame drawn straight
+        // to the window then never switches framebuffers.
+        _intoKept = EnsureKept();
+        _bound = false;
+        (_drawX, _drawY, _drawHeight) = (OriginX, OriginY, FramebufferHeight);
+        _region = new RectI(0, 0, ViewportWidth, ViewportHeight);
+        ApplyClip(_region);
     }
 
+    public void BeginRegion(RectI region)
+    {
+        if (_intoKept && !_bound)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableFramebuffer(_kept.Id);
+            Rlgl.Viewport(0, 0, ViewportWidth, ViewportHeight);
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.LoadIdentity();
+            Rlgl.Ortho(0, ViewportWidth, ViewportHeight, 0, 0, 1);
+            Rlgl.MatrixMode(MatrixMode.ModelView);
+            Rlgl.LoadIdentity();
+            (_drawX, _drawY, _drawHeight) = (0, 0, ViewportHeight);
+            _bound = true;
+        }
+        _clips.Clear();
+        _region = region.Intersect(new RectI(0, 0, ViewportWidth, ViewportHeight));
+        ApplyClip(_region);
+        // A clear costs far less than a blended quad; the scissor keeps it to the region.
+        RL.ClearBackground(_clear);
+        if (_region.Width >= ViewportWidth && _region.Height >= ViewportHeight)
+        {
+            _keptHoldsFrame = _intoKept;
+        }
+    }
+
+    public void EndRegion()
+    {
+        Rlgl.DrawRenderBatchActive();
+        _clips.Clear();
+        _region = new RectI(0, 0, ViewportWidth, ViewportHeight);
+    }
+
+    /// <summary>Ends the frame's drawing; a kept frame is copied to the window's viewport (an opaque copy, no blending).</summary>
     public void EndFrame()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
+        if (!_intoKept)
+        {
+            return;
+        }
+        if (_bound)
+        {
+            Rlgl.DisableFramebuffer();
+            _bound = false;
+        }
+        Rlgl.BindFramebuffer(GlReadFramebuffer, _kept.Id);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+        // Both are drawn top row first in GL's bottom-up rows, so the copy needs no flip.
+        var y0 = FramebufferHeight - (OriginY + ViewportHeight);
+        RlglCopy.Blit(0, 0, ViewportWidth, ViewportHeight, OriginX, y0, OriginX + ViewportWidth, y0 + ViewportHeight, GlColorBufferBit);
+        Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
+        _intoKept = false;
+    }
+
+    private bool EnsureKept()
+    {
+        if (_keptFailed || ViewportWidth <= 0 || ViewportHeight <= 0)
+        {
+            return false;
+        }
+        if (_kept.Id != 0 && _kept.Texture.Width == ViewportWidth && _kept.Texture.Height == ViewportHeight)
+        {
+            return true;
+        }
+        ReleaseKept();
+        _kept = RL.LoadRenderTexture(ViewportWidth, ViewportHeight);
+        if (_kept.Id == 0 || !RL.IsRenderTextureValid(_kept))
+        {
+            // No render textures here: whole frames straight into the window, as before.
+            _keptFailed = true;
+            ReleaseKept();
+            return false;
+        }
+        RL.SetTextureFilter(_kept.Texture, TextureFilter.Point);
+        _keptHoldsFrame = false;
+        return true;
+    }
+
+    private void ReleaseKept()
+    {
+        if (_kept.Id != 0)
+        {
+            RL.UnloadRenderTexture(_kept);
+        }
+        _kept = default;
+        _keptHoldsFrame = false;
     }
 
     public TextureId CreateTexture(int width, int height, ReadOnlySpan<byte> rgbaPremultiplied)
@@ -123,18 +256,18 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Rlgl.TexCoord2f(u0, v0);
-        Rlgl.Vertex2f(OriginX + dst.TopLeft.X, OriginY + dst.TopLeft.Y);
+        Rlgl.Vertex2f(_drawX + dst.TopLeft.X, _drawY + dst.TopLeft.Y);
         Rlgl.TexCoord2f(u0, v1);
-        Rlgl.Vertex2f(OriginX + dst.BottomLeft.X, OriginY + dst.BottomLeft.Y);
+        Rlgl.Vertex2f(_drawX + dst.BottomLeft.X, _drawY + dst.BottomLeft.Y);
         Rlgl.TexCoord2f(u1, v1);
-        Rlgl.Vertex2f(OriginX + dst.BottomRight.X, OriginY + dst.BottomRight.Y);
+        Rlgl.Vertex2f(_drawX + dst.BottomRight.X, _drawY + dst.BottomRight.Y);
         Rlgl.TexCoord2f(u1, v0);
-        Rlgl.Vertex2f(OriginX + dst.TopRight.X, OriginY + dst.TopRight.Y);
+        Rlgl.Vertex2f(_drawX + dst.TopRight.X, _drawY + dst.TopRight.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    public void FillQuad(in Quad dst, Rgba color) => FillQuadAt(dst, color, OriginX, OriginY);
+    public void FillQuad(in Quad dst, Rgba color) => FillQuadAt(dst, color, _drawX, _drawY);
 
     public void DrawTriangles(TextureId texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> texels, Rgba tint)
     {
@@ -156,7 +289,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
             {
                 var j = i + Math.Min(k, 2);
                 Rlgl.TexCoord2f(texels[j].X / w, texels[j].Y / h);
-                Rlgl.Vertex2f(OriginX + points[j].X, OriginY + points[j].Y);
+                Rlgl.Vertex2f(_drawX + points[j].X, _drawY + points[j].Y);
             }
         }
         Rlgl.End();
@@ -185,7 +318,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
 
     public void PushClip(RectI rect)
     {
-        var r = _clips.Count > 0 ? _clips.Peek().Intersect(rect) : rect.Intersect(new RectI(0, 0, ViewportWidth, ViewportHeight));
+        var r = (_clips.Count > 0 ? _clips.Peek() : _region).Intersect(rect);
         _clips.Push(r);
         ApplyClip(r);
     }
@@ -197,11 +330,12 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
             return;
         }
         _clips.Pop();
-        ApplyClip(_clips.Count > 0 ? _clips.Peek() : new RectI(0, 0, ViewportWidth, ViewportHeight));
+        ApplyClip(_clips.Count > 0 ? _clips.Peek() : _region);
     }
 
     public void ReleaseAll()
     {
+        ReleaseKept();
         foreach (var tex in _textures.Values)
         {
             RL.UnloadTexture(tex);
@@ -225,6 +359,6 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice
         _batchTexture = 0;
         Rlgl.EnableScissorTest();
         // OpenGL counts scissor rows from the bottom of the framebuffer.
-        Rlgl.Scissor(OriginX + r.X, FramebufferHeight - (OriginY + r.Y + r.Height), r.Width, r.Height);
+        Rlgl.Scissor(_drawX + r.X, _drawHeight - (_drawY + r.Y + r.Height), r.Width, r.Height);
     }
 }
