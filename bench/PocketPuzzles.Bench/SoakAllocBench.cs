@@ -22,7 +22,7 @@ internal static class SoakAllocBench
         try
         {
             using var store = SqliteKeyValueStore.Open(dir, new EngineLog { EchoToConsole = false });
-            using var soak = new SoakRun(store, seed: 5, adverts: false);
+            using var soak = new SoakRun(store, seed: 5, adverts: false, collectAfterBoot: !args.Contains("--no-boot-collect"));
             var warm = (long)(warmMinutes * 3600);
             var frames = (long)(minutes * 3600);
             soak.Run(warm);

@@ -92,6 +92,9 @@ public static class Engine
     /// </summary>
     public static void RequestRestart(bool resetProgress) => _host?.RequestRestart(resetProgress);
 
+    /// <summary>The game's boot is over and its first screen is about to show (see <see cref="EngineHost.BootDone"/>).</summary>
+    public static void BootDone() => _host?.BootDone();
+
     /// <summary>True in the run after a progress reset that could not keep the old save first, so nothing was reset.</summary>
     public static bool ResetFailed => _host?.ResetFailed ?? false;
 

@@ -12,13 +12,16 @@ namespace PocketPuzzles.Tests;
 public sealed class GameHarness : IDisposable
 {
     public GameHarness(IKeyValueStore? store = null, int seed = 1234, bool attachGame = true, bool pictures = false, string? assets = null, bool adverts = true, bool banners = false, bool interstitials = true,
-        (int Width, int Height)? window = null, string? record = null, InputReplay? replay = null)
+        (int Width, int Height)? window = null, string? record = null, InputReplay? replay = null, bool collectAfterBoot = false)
     {
         Store = store ?? new MemoryKeyValueStore();
         Backend = new HeadlessBackend(window?.Width ?? 720, window?.Height ?? 1280, renderPictures: pictures);
         Log = new EngineLog { EchoToConsole = false };
         var options = new EngineOptions { Headless = true, Seed = seed, Record = record };
-        Host = new EngineHost(Backend, options, new PocketPuzzles.Bots.KeptStore(Store), Log, new AssetStore(assets ?? AssetStore.LocateDefaultRoot()), replay);
+        Host = new EngineHost(Backend, options, new PocketPuzzles.Bots.KeptStore(Store), Log, new AssetStore(assets ?? AssetStore.LocateDefaultRoot()), replay)
+        {
+            CollectAfterBoot = collectAfterBoot,
+        };
         if (!banners)
         {
             // Taps in tests are given in design units of the full 720 x 1280 screen; the banner's

@@ -11,10 +11,12 @@ namespace PocketPuzzles.Platform.Graphics;
 /// </summary>
 public sealed class FrameRecorder : IRenderDevice
 {
-    private Command[] _recorded = new Command[1024];
-    private Command[] _shown = new Command[1024];
-    private Vector2[] _recordedPoints = new Vector2[256];
-    private Vector2[] _shownPoints = new Vector2[256];
+    // Sized for the busiest screens from the start: these arrays live on the large-object heap, and
+    // each growth in play would leave a large one behind that only a full collection takes back.
+    private Command[] _recorded = new Command[InitialCommands];
+    private Command[] _shown = new Command[InitialCommands];
+    private Vector2[] _recordedPoints = new Vector2[InitialPoints];
+    private Vector2[] _shownPoints = new Vector2[InitialPoints];
     private int _recordedCount;
     private int _shownCount;
     private int _recordedPointCount;
@@ -31,6 +33,12 @@ public sealed class FrameRecorder : IRenderDevice
 
     /// <summary>At most this many rectangles are redrawn; more are merged into the pairs that grow least.</summary>
     public const int MaxRegions = 6;
+
+    /// <summary>Commands a frame holds before the recorder grows.</summary>
+    public const int InitialCommands = 4096;
+
+    /// <summary>Triangle points (with their texels) a frame holds before the recorder grows.</summary>
+    public const int InitialPoints = 16384;
 
     // Pixels a region may cost beyond its parts before two are drawn as one: about what one more
     // region costs (a batch flush, a scissor, a clear).

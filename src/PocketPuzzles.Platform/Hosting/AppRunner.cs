@@ -173,7 +173,7 @@ public static class AppRunner
             var resetFailed = false;
             while (true)
             {
-                var host = new EngineHost(backend, options, store, log, assets, replay) { ResetFailed = resetFailed };
+                var host = new EngineHost(backend, options, store, log, assets, replay) { ResetFailed = resetFailed, CollectAfterBoot = true };
                 current = host;
                 host.AddHook(host.BootScreen);
                 try

@@ -247,6 +247,34 @@ public sealed class EngineHost : IDisposable
     /// <summary>Given to the run after a reset that could not be made, so the game can say so.</summary>
     public bool ResetFailed { get; init; }
 
+    /// <summary>
+    /// Whether <see cref="BootDone"/> collects the heap. The game's own process does; test hosts,
+    /// which boot hundreds of times in one process, leave it off.
+    /// </summary>
+    public bool CollectAfterBoot { get; init; }
+
+    /// <summary>Full collections so far made by <see cref="BootDone"/>.</summary>
+    public int BootCollections { get; private set; }
+
+    /// <summary>
+    /// The game says its boot is over while the splash still shows: boot's garbage, much of it large
+    /// buffers, is collected and compacted there, in one pause the player does not see, instead of in a
+    /// full collection in the middle of play when the large-object heap's first budget runs out.
+    /// </summary>
+    public void BootDone()
+    {
+        if (!CollectAfterBoot || BootCollections > 0)
+        {
+            return;
+        }
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        BootCollections++;
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"boot's garbage collected under the splash in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:F1} ms"));
+    }
+
     /// <summary>Ends the loop after the current frame and asks the runner to start the game again.</summary>
     public void RequestRestart(bool resetProgress)
     {

@@ -47,6 +47,7 @@ public sealed class SplashWnd : UIBase
             return;
         }
         _handedOn = true;
+        PocketPuzzles.Platform.Engine.BootDone();
         // While no front screen answers, the splash stays rather than leave the window empty.
         if (HandOn())
         {

@@ -19,14 +19,17 @@ public sealed class SoakRun : IDisposable
     private readonly IKeyValueStore _store;
     private readonly int _seed;
     private readonly bool _adverts;
+    private readonly bool _collectAfterBoot;
     private readonly MonkeyPlayer _monkey;
     private readonly List<string> _opened = [];
 
-    public SoakRun(IKeyValueStore store, int seed, bool adverts = true)
+    /// <param name="collectAfterBoot">Each launch collects boot's garbage under the splash, as the game's own process does.</param>
+    public SoakRun(IKeyValueStore store, int seed, bool adverts = true, bool collectAfterBoot = false)
     {
         _store = store;
         _seed = seed;
         _adverts = adverts;
+        _collectAfterBoot = collectAfterBoot;
         _monkey = new MonkeyPlayer(seed);
         Bots =
         [
@@ -88,7 +91,7 @@ public sealed class SoakRun : IDisposable
             }
         };
         var host = new EngineHost(new HeadlessBackend(), new EngineOptions { Headless = true, Seed = _seed + Relaunches }, new KeptStore(_store), log,
-            new AssetStore(AssetStore.LocateDefaultRoot()));
+            new AssetStore(AssetStore.LocateDefaultRoot())) { CollectAfterBoot = _collectAfterBoot };
         if (!_adverts)
         {
             host.Settings.Set("ads.enabled", "false");

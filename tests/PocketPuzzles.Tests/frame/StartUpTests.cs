@@ -19,6 +19,24 @@ public class StartUpTests
         Assert.NotNull(ctrl._Data);
         Assert.Equal(MgrCtrl.MainListSize, ctrl._Data!.Length);
     }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void Boots_garbage_is_collected_once_as_the_splash_hands_on_and_only_in_the_games_own_process(bool gamesProcess, int collections)
+    {
+        using var game = new GameHarness(collectAfterBoot: gamesProcess);
+        var gen2 = GC.CollectionCount(2);
+        game.RunFrames(3);
+        Assert.Equal(0, game.Host.BootCollections);
+        // The splash hands on in the frame that builds the managers and opens the first screen.
+        game.RunUntilManagers();
+        Assert.Equal(collections, game.Host.BootCollections);
+        Assert.True(GC.CollectionCount(2) - gen2 >= collections);
+        // Play goes on without another.
+        game.RunSeconds(2);
+        Assert.Equal(collections, game.Host.BootCollections);
+    }
 }
 
 public class ScreenHandOverTests
