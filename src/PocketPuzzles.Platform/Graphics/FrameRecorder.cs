@@ -47,6 +47,10 @@ public sealed class FrameRecorder : IRenderDevice
     // Past this share of the viewport the frame is drawn whole: the regions would save little.
     private const float WholeFrameShare = 0.6f;
 
+    // After a frame drawn straight to the window the kept picture is out of date, and going back to
+    // it costs a whole frame drawn into it plus the copy: that pays only once frames change little.
+    private const float BackToKeptShare = 0.3f;
+
     public FrameRecorder(IRenderDevice target) => Target = target;
 
     /// <summary>
@@ -160,10 +164,13 @@ public sealed class FrameRecorder : IRenderDevice
             {
                 FindDamage(full);
             }
-            if (known && _damageCount == 1 && _damage[0] == full)
+            if (known && ((_damageCount == 1 && _damage[0] == full) || (!retained.Retains && DamagedShare >= BackToKeptShare)))
             {
-                // Changed nearly everywhere: kept or not, this frame is drawn whole, and need not be kept.
+                // Changed nearly everywhere, or much while the kept picture is out of date: this frame
+                // is drawn whole, and need not be kept.
                 retained.DrawWholeUnkept();
+                _damageCount = 1;
+                _damage[0] = full;
             }
             else if (!known || !retained.Retains)
             {
