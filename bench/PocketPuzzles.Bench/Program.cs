@@ -1,6 +1,6 @@
 using PocketPuzzles.Bench;
 
-// Run in Release: dotnet run -c Release --project bench/PocketPuzzles.Bench [-- --ui | --window [--frames N] | --screens [--window] [--shots DIR] | --cpu [--seconds N] | --alloc SCREEN [FRAMES] | --largest [SECONDS] [SCREEN] | --soak [MINUTES] [WARM-UP MINUTES] [--large] [--no-boot-collect] | --flush | --hitch [--window] | --meta | --meta-shots DIR]
+// Run in Release: dotnet run -c Release --project bench/PocketPuzzles.Bench [-- --ui | --window [--frames N] | --screens [--window] [--shots DIR] [--only NAME] | --cpu [--seconds N] | --alloc SCREEN [FRAMES] | --largest [SECONDS] [SCREEN] | --soak [MINUTES] [WARM-UP MINUTES] [--large] [--no-boot-collect] | --flush | --hitch [--window] | --meta | --meta-shots DIR]
 if (args.Length == 2 && args[0] == "--meta-shots")
 {
     return MetaShots.Run(args[1]);

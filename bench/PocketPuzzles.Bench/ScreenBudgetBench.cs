@@ -41,6 +41,7 @@ internal static class ScreenBudgetBench
         var at = Array.IndexOf(args, "--shots");
         _shots = at >= 0 && at + 1 < args.Length ? Path.GetFullPath(args[at + 1]) : null;
         _frames = window ? WindowFrames : HeadlessFrames;
+        var only = Array.IndexOf(args, "--only") is var o && o >= 0 && o + 1 < args.Length ? args[o + 1] : null;
         var rows = new List<string>();
         double emptyWhole = 0;
         if (window)
@@ -66,6 +67,10 @@ internal static class ScreenBudgetBench
         using var gcEvents = args.Contains("--gc-events") ? new GcEventCounter() : null;
         foreach (var scene in ScreenBudgetScenes.All)
         {
+            if (only != null && !scene.Name.Contains(only, StringComparison.OrdinalIgnoreCase))
+            {
+                continue;
+            }
             var m = Measure(window, scene, gcEvents);
             if (m == null)
             {

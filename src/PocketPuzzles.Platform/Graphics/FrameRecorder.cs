@@ -30,6 +30,7 @@ public sealed class FrameRecorder : IRenderDevice
     private int _clipDepth;
     private int _coverFrom;
     private int _shownCoverFrom;
+    private bool _covered;
 
     /// <summary>At most this many rectangles are redrawn; more are merged into the pairs that grow least.</summary>
     public const int MaxRegions = 6;
@@ -140,6 +141,7 @@ public sealed class FrameRecorder : IRenderDevice
         _clipDepth = 0;
         _clipStack[0] = new RectI(0, 0, ViewportWidth, ViewportHeight);
         _coverFrom = 0;
+        _covered = false;
         RecordedDraws = 0;
     }
 
@@ -180,7 +182,7 @@ public sealed class FrameRecorder : IRenderDevice
             for (var r = 0; r < _damageCount; r++)
             {
                 retained.BeginRegion(_damage[r]);
-                Draw(device, _recorded, _recordedPoints, _coverFrom, _recordedCount, _damage[r]);
+                Draw(device, _recorded, _recordedPoints, _coverFrom, _recordedCount, _damage[r], _covered);
                 retained.EndRegion();
             }
         }
@@ -188,7 +190,7 @@ public sealed class FrameRecorder : IRenderDevice
         {
             _damageCount = 1;
             _damage[0] = new RectI(0, 0, device.ViewportWidth, device.ViewportHeight);
-            Draw(device, _recorded, _recordedPoints, _coverFrom, _recordedCount, _damage[0]);
+            Draw(device, _recorded, _recordedPoints, _coverFrom, _recordedCount, _damage[0], _covered);
         }
         (_shown, _recorded) = (_recorded, _shown);
         (_shownPoints, _recordedPoints) = (_recordedPoints, _shownPoints);
@@ -206,14 +208,18 @@ public sealed class FrameRecorder : IRenderDevice
     public void DrawShown(IRenderDevice device) =>
         Draw(device, _shown, _shownPoints, _shownCoverFrom, _shownCount, new RectI(0, 0, device.ViewportWidth, device.ViewportHeight));
 
-    private static void Draw(IRenderDevice device, Command[] commands, Vector2[] points, int from, int to, RectI region)
+    private static void Draw(IRenderDevice device, Command[] commands, Vector2[] points, int from, int to, RectI region, bool covered = false)
     {
-        // What an opaque full-screen draw hides is not drawn at all.
+        // What an opaque full-screen draw hides is not drawn at all, and that draw needs no blending.
+        var opaqueAt = covered ? from : -1;
         for (var i = from; i < to; i++)
         {
             ref readonly var c = ref commands[i];
             switch (c.Kind)
             {
+                case CommandKind.Quad when i == opaqueAt && Overlaps(c.Bounds, region):
+                    device.DrawOpaqueQuad(c.Texture, c.Src, c.Dst, c.Color);
+                    break;
                 case CommandKind.Quad when Overlaps(c.Bounds, region):
                     device.DrawQuad(c.Texture, c.Src, c.Dst, c.Color);
                     break;
@@ -475,6 +481,7 @@ public sealed class FrameRecorder : IRenderDevice
         if (_clipDepth == 0 && _recordedCount > 0)
         {
             _coverFrom = _recordedCount - 1;
+            _covered = _recorded[_coverFrom].Kind == CommandKind.Quad;
         }
     }
 

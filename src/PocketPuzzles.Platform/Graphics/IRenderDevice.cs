@@ -27,6 +27,12 @@ public interface IRenderDevice
     void FillQuad(in Quad dst, Rgba color);
 
     /// <summary>
+    /// A quad known to be opaque (a full-screen picture that hides everything drawn before it): a
+    /// device may draw it without blending, which saves reading back every pixel under it.
+    /// </summary>
+    void DrawOpaqueQuad(TextureId texture, in RectI src, in Quad dst, Rgba tint) => DrawQuad(texture, src, dst, tint);
+
+    /// <summary>
     /// Textured triangles (pie fills, meshes): every three points in viewport pixels, with their
     /// coordinates in texels, make one triangle, tinted. Devices that cannot draw them draw nothing.
     /// </summary>

@@ -267,6 +267,16 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IRetainedRender
         Rlgl.SetTexture(0);
     }
 
+    public void DrawOpaqueQuad(TextureId texture, in RectI src, in Quad dst, Rgba tint)
+    {
+        // Blending reads every pixel back under llvmpipe; an opaque picture has nothing to blend with.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        DrawQuad(texture, src, dst, tint);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
     public void FillQuad(in Quad dst, Rgba color) => FillQuadAt(dst, color, _drawX, _drawY);
 
     public void DrawTriangles(TextureId texture, ReadOnlySpan<Vector2> points, ReadOnlySpan<Vector2> texels, Rgba tint)
