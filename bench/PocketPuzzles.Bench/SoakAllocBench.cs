@@ -8,13 +8,22 @@ namespace PocketPuzzles.Bench;
 /// <summary>
 /// The soak's bots playing over a real store file, headless: collections by generation after a
 /// warm-up, the largest frames' allocations (over all threads, the bots' own work included) and
-/// the frames that flushed the store. Run with --soak [minutes of play after warm-up] [warm-up minutes] [--large];
-/// --large also lists the large-object heap's allocation samples and the collections, by frame.
+/// the frames that flushed the store. Run with --soak [minutes of play after warm-up] [warm-up minutes] [--large] [--over] [--tiered];
+/// --large also lists the large-object heap's allocation samples and the collections, by frame; --over lists
+/// every frame over 64 KB but first openings, split into the players' bytes and the game's.
+/// The soak runs without tiered compilation (in a child process), as the test hosts do: its minutes of
+/// play take seconds of wall time, too few for tiered code to reach its optimised tier, so frames would
+/// measure the first tiers' code (no escape analysis) and move with the machine's load. --tiered keeps it.
 /// </summary>
 internal static class SoakAllocBench
 {
     public static int Run(string[] args)
     {
+        if (!args.Contains("--tiered") && Environment.GetEnvironmentVariable("DOTNET_TieredCompilation") != "0")
+        {
+            return RunUntiered(args);
+        }
+        Console.WriteLine("tiered compilation: " + (Environment.GetEnvironmentVariable("DOTNET_TieredCompilation") == "0" ? "off" : "on"));
         var at = Array.IndexOf(args, "--soak");
         var minutes = at + 1 < args.Length && double.TryParse(args[at + 1], CultureInfo.InvariantCulture, out var m) ? m : 5;
         var warmMinutes = at + 2 < args.Length && double.TryParse(args[at + 2], CultureInfo.InvariantCulture, out var w) ? w : 1;
@@ -32,6 +41,10 @@ internal static class SoakAllocBench
             var frameEnds = large != null ? new ChunkedLongs() : null;
             var named = new Dictionary<long, string>();
             var top = new (long Bytes, long Frame, string Screen, bool Flush, bool First)[12];
+            // Every frame over the limit but first openings, kept in an array made before the measured span.
+            var over = args.Contains("--over") ? new (long Frame, long Bytes, long Players, long FrameThread)[256] : null;
+            var overCount = 0;
+            long gameLargest = 0, gameFrame = 0, gameOverLimit = 0;
             var flushes = new List<long>(2048);
             var relaunchedAt = new List<long>();
             var seen = new HashSet<IUI>();
@@ -48,6 +61,9 @@ internal static class SoakAllocBench
             {
                 var now = GC.GetTotalAllocatedBytes(true);
                 var bytes = now - last;
+                // The players run on the frame thread: their bytes are counted there, exactly.
+                var players = soak.LastPlayerBytes;
+                var game = bytes - players;
                 total += bytes;
                 frameEnds?.Add(DateTime.UtcNow.Ticks);
                 if (soak.Host != host)
@@ -83,6 +99,18 @@ internal static class SoakAllocBench
                 if (!first && bytes > 64 * 1024)
                 {
                     overLimit++;
+                    if (over != null && overCount < over.Length)
+                    {
+                        over[overCount++] = (frame, bytes, players, soak.LastFrameThreadBytes);
+                    }
+                }
+                if (!first && game > gameLargest)
+                {
+                    (gameLargest, gameFrame) = (game, frame);
+                }
+                if (!first && game > 64 * 1024)
+                {
+                    gameOverLimit++;
                 }
                 if (bytes >= 64 * 1024)
                 {
@@ -97,6 +125,7 @@ internal static class SoakAllocBench
                     }
                     top[i] = (bytes, frame, screen, flushed, first);
                 }
+                FrameMarks.Log.FrameEnd(frame);
                 last = GC.GetTotalAllocatedBytes(true);
             });
             g0 = GC.CollectionCount(0) - g0;
@@ -109,6 +138,18 @@ internal static class SoakAllocBench
                 $"collections gen0 / gen1 / gen2: {g0} / {g1} / {g2}; allocated {total / 1024.0 / 1024:F1} MB ({(double)total / frames:F0} B/frame, bots included)"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"largest frame but a window's first opening: {steadyLargest / 1024.0:F1} KB (frame {steadyFrame}{(named.TryGetValue(steadyFrame, out var where) ? ", " + where : "")}); frames over 64 KB but first openings: {overLimit}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"the game's own bytes (the players' frame-thread bytes taken out): largest but first openings {gameLargest / 1024.0:F1} KB (frame {gameFrame}{(named.TryGetValue(gameFrame, out var gameWhere) ? ", " + gameWhere : "")}); frames over 64 KB: {gameOverLimit}"));
+            if (over != null)
+            {
+                Console.WriteLine("frames over 64 KB but first openings: all threads = players + game (frame thread in the frame + other threads)");
+                for (var i = 0; i < overCount; i++)
+                {
+                    var (frame, bytes, players, frameThread) = over[i];
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"  frame {frame,7}: {bytes / 1024.0,7:F1} KB = {players / 1024.0,6:F1} + {(bytes - players) / 1024.0,6:F1} ({frameThread / 1024.0,6:F1} + {(bytes - players - frameThread) / 1024.0,6:F1})  {(named.TryGetValue(frame, out var n) ? n : "?")}"));
+                }
+            }
             if (flushes.Count > 0)
             {
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -150,6 +191,25 @@ internal static class SoakAllocBench
         }
     }
 
+    // The same run in a child process without tiered compilation; its output passes through.
+    private static int RunUntiered(string[] args)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false };
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
+        {
+            // Started as "dotnet PocketPuzzles.Bench.dll": the child needs the assembly too.
+            start.ArgumentList.Add(typeof(SoakAllocBench).Assembly.Location);
+        }
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+        start.Environment["DOTNET_TieredCompilation"] = "0";
+        using var child = System.Diagnostics.Process.Start(start)!;
+        child.WaitForExit();
+        return child.ExitCode;
+    }
+
     // Each sample and collection goes to the first frame that ended after it.
     private static void PrintLarge(LargeAllocationListener large, ChunkedLongs frameEnds, long firstFrame, Dictionary<long, string> named)
     {
@@ -172,6 +232,25 @@ internal static class SoakAllocBench
         foreach (var (at, depth, reason) in large.Collections)
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  collection gen{depth}, reason {reason}: {FrameOf(at)}"));
+        }
+    }
+
+    /// <summary>
+    /// Marks each measured frame's end for an outside trace (provider "PocketPuzzles-Soak"), so a
+    /// trace's allocation events with their stacks can be given to frames.
+    /// </summary>
+    [System.Diagnostics.Tracing.EventSource(Name = "PocketPuzzles-Soak")]
+    private sealed class FrameMarks : System.Diagnostics.Tracing.EventSource
+    {
+        public static readonly FrameMarks Log = new();
+
+        [System.Diagnostics.Tracing.Event(1)]
+        public void FrameEnd(long frame)
+        {
+            if (IsEnabled())
+            {
+                WriteEvent(1, frame);
+            }
         }
     }
 

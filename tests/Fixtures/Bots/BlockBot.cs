@@ -22,6 +22,9 @@ public sealed class BlockBot(int seed) : IGameBot
 
     public int Games { get; private set; }
 
+    /// <summary>Lines its drops cleared (each drop's lines as the board stood when it chose).</summary>
+    public int LinesCleared { get; private set; }
+
     public bool Busy => _gesture.Busy;
 
     private static ElsAddOneWnd? Window => GameScreens.Manager<Els1010>()?._Wnd;
@@ -117,6 +120,7 @@ public sealed class BlockBot(int seed) : IGameBot
         _gesture.Drag(wnd.SlotScreen(s), finger, 6, 30);
         _gesture.Step(host);
         Moves++;
+        LinesCleared += bestLines;
     }
 
     private static int FirstPiece(ElsAddOneWnd wnd)

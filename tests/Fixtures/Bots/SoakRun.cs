@@ -77,6 +77,15 @@ public sealed class SoakRun : IDisposable
 
     public long Frames { get; private set; }
 
+    /// <summary>
+    /// Bytes the players' own work allocated around the last frame (the bots, the monkey and this
+    /// run's bookkeeping, all on the frame thread: counted with the thread's own counter).
+    /// </summary>
+    public long LastPlayerBytes { get; private set; }
+
+    /// <summary>Bytes the last <see cref="EngineHost.RunFrame"/> allocated on the frame thread (other threads' work not included).</summary>
+    public long LastFrameThreadBytes { get; private set; }
+
     /// <summary>Frames spent with each screen on top (by the top window's component name).</summary>
     public Dictionary<string, int> FramesByScreen { get; } = new(StringComparer.Ordinal);
 
@@ -107,6 +116,7 @@ public sealed class SoakRun : IDisposable
     {
         for (long i = 0; i < frames; i++)
         {
+            var start = GC.GetAllocatedBytesForCurrentThread();
             var bot = Turn;
             if (bot == null)
             {
@@ -117,10 +127,14 @@ public sealed class SoakRun : IDisposable
             {
                 Play(bot);
             }
+            var before = GC.GetAllocatedBytesForCurrentThread();
             var goOn = Host.RunFrame();
+            var after = GC.GetAllocatedBytesForCurrentThread();
             _monkey.AfterFrame(Host);
             Frames++;
             Count();
+            LastPlayerBytes = before - start + (GC.GetAllocatedBytesForCurrentThread() - after);
+            LastFrameThreadBytes = after - before;
             everyFrame?.Invoke(Frames);
             if (!goOn)
             {
