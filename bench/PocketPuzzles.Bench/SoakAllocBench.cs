@@ -24,6 +24,20 @@ internal static class SoakAllocBench
             return RunUntiered(args);
         }
         Console.WriteLine("tiered compilation: " + (Environment.GetEnvironmentVariable("DOTNET_TieredCompilation") == "0" ? "off" : "on"));
+        var code = Measure(args, listen: false);
+        if (code != 0 || !args.Contains("--large"))
+        {
+            return code;
+        }
+        // The listener's own thread allocates megabytes of its own (the events it decodes), which
+        // every frame's count over all threads would take in: the figures above are from a run
+        // without it, and the same seeded run is played again for the large-object samples.
+        Console.WriteLine("the same run again, listening to the runtime's events:");
+        return Measure(args, listen: true);
+    }
+
+    private static int Measure(string[] args, bool listen)
+    {
         var at = Array.IndexOf(args, "--soak");
         var minutes = at + 1 < args.Length && double.TryParse(args[at + 1], CultureInfo.InvariantCulture, out var m) ? m : 5;
         var warmMinutes = at + 2 < args.Length && double.TryParse(args[at + 2], CultureInfo.InvariantCulture, out var w) ? w : 1;
@@ -35,7 +49,7 @@ internal static class SoakAllocBench
             var warm = (long)(warmMinutes * 3600);
             var frames = (long)(minutes * 3600);
             soak.Run(warm);
-            using var large = args.Contains("--large") ? new LargeAllocationListener() : null;
+            using var large = listen ? new LargeAllocationListener() : null;
             // The bench keeps nothing large of its own in the measured span: a list of every frame would
             // regrow past 85 KB and spend the large-object budget the game is measured against.
             var frameEnds = large != null ? new ChunkedLongs() : null;
@@ -132,6 +146,15 @@ internal static class SoakAllocBench
             g1 = GC.CollectionCount(1) - g1;
             g2 = GC.CollectionCount(2) - g2;
             flushes.Sort();
+            if (large != null)
+            {
+                // The listener's events come late, on its own thread.
+                Thread.Sleep(1000);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"collections gen0 / gen1 / gen2 while listening: {g0} / {g1} / {g2}; allocated {total / 1024.0 / 1024:F1} MB over all threads"));
+                PrintLarge(large, frameEnds!, frames == 0 ? 0 : warm, named);
+                return 0;
+            }
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"soak over a store file: {warm} frames of warm-up, then {frames} frames; relaunches {soak.Relaunches}{(relaunchedAt.Count > 0 ? " (measured span: at frame " + string.Join(", ", relaunchedAt) + ")" : "")}, errors {soak.Errors.Count}"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -161,12 +184,6 @@ internal static class SoakAllocBench
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                         $"store flush frames of 1 KB or more: {heavy.Count}, median {heavy[heavy.Count / 2] / 1024.0:F1} KB; largest {string.Join(", ", heavy.TakeLast(8).Reverse().Select(static b => (b / 1024.0).ToString("F1", CultureInfo.InvariantCulture)))} KB"));
                 }
-            }
-            if (large != null)
-            {
-                // The listener's events come late, on its own thread.
-                Thread.Sleep(1000);
-                PrintLarge(large, frameEnds!, frames == 0 ? 0 : warm, named);
             }
             Console.WriteLine("largest frames:");
             foreach (var (bytes, frame, screen, flush, first) in top)

@@ -61,6 +61,26 @@ public static class TextPixelPool
         }
     }
 
+    /// <summary>
+    /// Makes one buffer of each size up to <paramref name="largestLength"/> that none is kept of, so
+    /// that the first text of a size takes a buffer instead of making it (the start-up calls it).
+    /// </summary>
+    public static void Prepare(int largestLength)
+    {
+        var last = SizeClass(Math.Min(largestLength, MaxKeptLength));
+        for (var c = 0; c <= last; c++)
+        {
+            lock (Gate)
+            {
+                if (Kept[c] is { Count: > 0 })
+                {
+                    continue;
+                }
+            }
+            Return(GC.AllocateUninitializedArray<byte>(MinLength << c));
+        }
+    }
+
     /// <summary>Drops every kept buffer: the next text of each size makes a new one.</summary>
     public static void Clear()
     {

@@ -18,6 +18,13 @@ public static class JsonUtil
         return PlainJson.ToJson<object>(obj);
     }
 
+    /// <summary>
+    /// Writes a sample of a stored form and reads it back. The serializer builds its metadata of a
+    /// type at the type's first use in the process (tens of KB of reflection): the splash has it
+    /// built for the forms stored during play, rather than the frame of the first save.
+    /// </summary>
+    public static void Prepare<T>(T sample) => _ = fromJson<T>(toJson(sample));
+
     public static T? fromJson<T>(string? json)
     {
         if (json == null || json.AsSpan().Trim().SequenceEqual("null"))

@@ -10,6 +10,9 @@ public abstract class PoolBase
 
     public abstract IPool Get();
 
+    /// <summary>Makes a new object of the kind (counted in <see cref="CreateCount"/>), whatever waits in the queue.</summary>
+    public abstract IPool Make();
+
     public virtual void Reset(IPool pools)
     {
         pools.Reset();

@@ -27,16 +27,19 @@ public sealed class PoolsGeneral : PoolBase
 
     public override IPool Get()
     {
-        IPool obj;
         if (queue.Count == 0)
         {
-            CreateCount++;
-            obj = _make();
+            return Make();
         }
-        else
-        {
-            obj = queue.Dequeue();
-        }
+        var obj = queue.Dequeue();
+        obj._Reseted = false;
+        return obj;
+    }
+
+    public override IPool Make()
+    {
+        CreateCount++;
+        var obj = _make();
         obj._Reseted = false;
         return obj;
     }

@@ -34,14 +34,36 @@ public sealed class PoolsMgr
         inst.ResetValue(pools);
     }
 
-    public IPool GetValue(PoolType type)
+    public IPool GetValue(PoolType type) => Pool(type).Get();
+
+    /// <summary>
+    /// Sees that at least <paramref name="count"/> objects of the kind have been made in the running
+    /// game: the missing ones are made now, made ready (<see cref="IPoolReady"/>) and put in the pool.
+    /// A window calls it as it opens for what its busiest moment takes at once (a line clear's
+    /// bursts), so that moment takes them rather than builds them in its frame; a pool keeps what it
+    /// made, so only the first opening builds.
+    /// </summary>
+    public static void Ready(PoolType type, int count) => inst.ReadyValue(type, count);
+
+    public void ReadyValue(PoolType type, int count)
+    {
+        var pool = Pool(type);
+        while (pool.CreateCount < count)
+        {
+            var obj = pool.Make();
+            (obj as IPoolReady)?.MakeReady();
+            pool.Reset(obj);
+        }
+    }
+
+    private PoolBase Pool(PoolType type)
     {
         if (!dic.TryGetValue((int)type, out var pool))
         {
             pool = new PoolsGeneral((int)type);
             dic.Add((int)type, pool);
         }
-        return pool.Get();
+        return pool;
     }
 
     public void ResetValue(IPool pools)

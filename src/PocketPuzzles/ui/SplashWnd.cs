@@ -67,11 +67,28 @@ public sealed class SplashWnd : UIBase
         {
             // The games' recipes are otherwise registered with their managers, after the splash.
             GameRecipes.RegisterAll();
+            PrepareForPlay();
         }
         var name = _preloaded < Preloaded.Length ? Preloaded[_preloaded] : "YX_ground" + ThemeBackground().ToString(System.Globalization.CultureInfo.InvariantCulture);
         packages.AddPackage("UI/" + name);
         _preloaded++;
         return false;
+    }
+
+    /// <summary>Largest text buffer made ahead: the dice game's combo words are the largest texts met in play.</summary>
+    public const int PreparedTextBytes = 512 * 1024;
+
+    /// <summary>
+    /// What play would otherwise make at its first use in the process, inside a frame of a game: the
+    /// serializer's metadata of the forms stored during play (the block board, the block scores'
+    /// ring, the task list) and one text buffer of each size.
+    /// </summary>
+    private static void PrepareForPlay()
+    {
+        JsonUtil.Prepare(new Serialization<int, int>(new Dictionary<int, int> { [0] = 0 }));
+        JsonUtil.Prepare(new List<int> { 0 });
+        JsonUtil.Prepare(new Serialization<TaskData>([new TaskData()]));
+        Platform.Text.TextPixelPool.Prepare(PreparedTextBytes);
     }
 
     /// <summary>Builds the main list of managers and opens the first screen: the dice game with its guide on the very first start, the menu ever after.</summary>

@@ -97,6 +97,32 @@ public sealed class TextBufferTests(TextFixture fixture)
         }
     }
 
+    [Fact]
+    public void After_the_pool_is_prepared_the_first_text_of_a_size_takes_a_buffer_and_shows_its_own_pixels()
+    {
+        var device = new ChecksumDevice();
+        using var stage = new Stage(fixture.Renderer, new FlatPictureFactory(), device, new AssetStore(Path.GetTempPath()), new EngineLog { EchoToConsole = false });
+        // Its pixels first, before any buffer of its size is kept.
+        var fresh = fixture.Renderer.Render("Pocket Puzzles", Title, 0, stage.ScaleFactor, false).PixelSpan.ToArray();
+        stage.Render(device);
+        TextPixelPool.Clear();
+        TextPixelPool.Prepare(512 * 1024);
+        // Preparing again makes nothing: every size is kept already.
+        var again = GC.GetAllocatedBytesForCurrentThread();
+        TextPixelPool.Prepare(512 * 1024);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - again);
+
+        var field = new UiText { Text = "Pocket Puzzles", Style = Title };
+        stage.Root.AddChild(field);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        stage.Render(device);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(field.Image!.PixelLength > 64 * 1024, "the text needs a large buffer");
+        Assert.True(bytes < 32 * 1024, $"the first text of its size allocated {bytes / 1024.0:F1} KB");
+        Assert.True(device.Sums[device.Drawn[^1]] == ChecksumDevice.Sum(fresh), "the text does not show its own pixels");
+    }
+
     /// <summary>Draws nothing and keeps a checksum of each texture's pixels, allocating nothing once its table has room.</summary>
     private sealed class ChecksumDevice : IRenderDevice
     {

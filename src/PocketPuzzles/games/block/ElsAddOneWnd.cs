@@ -90,7 +90,34 @@ public sealed class ElsAddOneWnd : UIBase
         var panelImg = wnd.GetChild("_PanelImg");
         _PanelUI = new ElsPanelUI(_GamePanel, panelImg?.Position ?? new Vector2(4, 236));
         _PanelUI.Init();
+        ReadyForClears();
         return base.OnOpen();
+    }
+
+    /// <summary>Cleared cells whose bursts are made ready as the window opens: four lines at once.</summary>
+    public const int ReadyBursts = 40;
+
+    /// <summary>Bursts of each colour made ready; a clear's bursts start ring by ring, so a few more of one colour cost little.</summary>
+    public const int ReadyColourBursts = 8;
+
+    private int _burstsMade;
+
+    // What a clear takes at once, made as the window first opens rather than in the frames of the
+    // first clears: the cells' copies with their views, the colour bursts and the stars flying to
+    // the reward bar, with their effect templates read. The pools keep them for the running game.
+    private void ReadyForClears()
+    {
+        // The board's hundred cells, the pieces' and the copies of a clear.
+        PoolsMgr.Ready(PoolType.ElsUnitUI, 100 + (_BoxMax * 9) + ReadyBursts);
+        PoolsMgr.Ready(PoolType.FlareStar, ReadyBursts);
+        for (var kind = PoolType.Huang; kind <= PoolType.GuLan; kind++)
+        {
+            PoolsMgr.Ready(kind, ReadyColourBursts);
+        }
+        for (; _burstsMade < ReadyBursts; _burstsMade++)
+        {
+            _bursts.Push(new BurstCell(_bursts));
+        }
     }
 
     public override bool OnClose()
@@ -449,7 +476,16 @@ public sealed class ElsAddOneWnd : UIBase
             PoolsMgr.Reset(copy);
             return;
         }
-        var burst = _bursts.Count > 0 ? _bursts.Pop() : new BurstCell(_bursts);
+        BurstCell burst;
+        if (_bursts.Count > 0)
+        {
+            burst = _bursts.Pop();
+        }
+        else
+        {
+            burst = new BurstCell(_bursts);
+            _burstsMade++;
+        }
         burst.Copy = copy;
         burst.Com = com;
         burst.Colour = BurstColours[Math.Clamp(cell._Color, 0, BurstColours.Length - 1)];

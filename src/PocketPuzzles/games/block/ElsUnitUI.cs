@@ -7,7 +7,7 @@ namespace PocketPuzzles;
 /// One block cell, of the board or of a piece. The rules read and write its state; when a view is
 /// attached ("elsunit" of the block package) its controllers mirror that state.
 /// </summary>
-public sealed class ElsUnitUI : IPool
+public sealed class ElsUnitUI : IPool, IPoolReady
 {
     public int _X;
     public int _Y;
@@ -130,14 +130,7 @@ public sealed class ElsUnitUI : IPool
     /// <summary>Puts the cell's view under parent at xy, making the view when it has none.</summary>
     public void Attach(UiComponent parent, Vector2 xy)
     {
-        if (_Com == null || _Com.IsDisposed)
-        {
-            _Com = Stage.Current?.Packages.CreateComponent("Els1010", "elsunit");
-            _statusCtrl = _Com?.GetController("Status");
-            _colorCtrl = _Com?.GetController("color");
-            _tipsCtrl = _Com?.GetController("Tips");
-            _show = _Com?.GetTransition("show");
-        }
+        MakeReady();
         if (_Com == null)
         {
             return;
@@ -152,6 +145,19 @@ public sealed class ElsUnitUI : IPool
         Color = _Color;
         _Status = _status;
         tips = _tips;
+    }
+
+    /// <summary>Makes the view when the cell has none (or its view went with a closed window).</summary>
+    public void MakeReady()
+    {
+        if (_Com == null || _Com.IsDisposed)
+        {
+            _Com = Stage.Current?.Packages.CreateComponent("Els1010", "elsunit");
+            _statusCtrl = _Com?.GetController("Status");
+            _colorCtrl = _Com?.GetController("color");
+            _tipsCtrl = _Com?.GetController("Tips");
+            _show = _Com?.GetTransition("show");
+        }
     }
 
     public void SetGray(bool gray)

@@ -8,7 +8,7 @@ namespace PocketPuzzles;
 /// A one-shot effect over the UI: keeps its particle instance between uses, plays it at a place on
 /// the UI root, and goes back to its pool by itself after its lifetime.
 /// </summary>
-public abstract class PooledEffect : IPool
+public abstract class PooledEffect : IPool, IPoolReady
 {
     protected UiParticles? com;
     private readonly Action _back;
@@ -41,12 +41,9 @@ public abstract class PooledEffect : IPool
         {
             return null;
         }
-        if (com == null || com.IsDisposed)
-        {
-            com = new UiParticles(_GetComName) { Touchable = false };
-        }
-        stage.Root.AddChild(com);
-        com.SetXY(pos.X, pos.Y);
+        MakeReady();
+        stage.Root.AddChild(com!);
+        com!.SetXY(pos.X, pos.Y);
         com.SetScale(sx, sy);
         com.Visible = true;
         com.Play();
@@ -55,6 +52,15 @@ public abstract class PooledEffect : IPool
             _timer = Tweens.DelayedCall(Lifetime, _back);
         }
         return com;
+    }
+
+    /// <summary>Builds the particle instance (and reads its template the first time).</summary>
+    public void MakeReady()
+    {
+        if (com == null || com.IsDisposed)
+        {
+            com = new UiParticles(_GetComName) { Touchable = false };
+        }
     }
 
     public virtual void Reset()

@@ -51,6 +51,9 @@ public sealed class ElsBestWnd : UIBase
         {
             Tweens.DelayedCall(2f, _closeSelf);
         }
+        // The streamers start half a second in: they are made as the window opens.
+        PoolsMgr.Ready(PoolType.Victory_Left, 1);
+        PoolsMgr.Ready(PoolType.Victory_Right, 1);
         _streamers ??= Streamers;
         Tweens.DelayedCall(0.5f, _streamers);
         return base.OnOpen();

@@ -66,6 +66,8 @@ public sealed class ElsOverWnd : UIBase
         // Leaving is a choice of the buttons below; the card's close mark would be a third, unclear one.
         _CloseBtn?.Visible = false;
         base.OnOpen();
+        // The star of a new best comes a moment after the opening: it is made as the window opens.
+        PoolsMgr.Ready(PoolType.StarEffect, 1);
         RankLines(panel);
         Fireworks();
         SetScore(_Score, _MaxScore, _PreMaxScore);
