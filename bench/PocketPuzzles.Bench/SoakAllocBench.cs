@@ -8,22 +8,15 @@ namespace PocketPuzzles.Bench;
 /// <summary>
 /// The soak's bots playing over a real store file, headless: collections by generation after a
 /// warm-up, the largest frames' allocations (over all threads, the bots' own work included) and
-/// the frames that flushed the store. Run with --soak [minutes of play after warm-up] [warm-up minutes] [--large] [--over] [--tiered];
-/// --large also lists the large-object heap's allocation samples and the collections, by frame; --over lists
-/// every frame over 64 KB but first openings, split into the players' bytes and the game's.
-/// The soak runs without tiered compilation (in a child process), as the test hosts do: its minutes of
-/// play take seconds of wall time, too few for tiered code to reach its optimised tier, so frames would
-/// measure the first tiers' code (no escape analysis) and move with the machine's load. --tiered keeps it.
+/// the frames that flushed the store. Run with --soak [minutes of play after warm-up] [warm-up minutes] [--large] [--over];
+/// --large also lists the large-object heap's allocation samples and the collections, by frame (from a
+/// second run of the same seeded play, see <see cref="Run"/>); --over lists every frame over 64 KB but
+/// first openings, split into the players' bytes and the game's.
 /// </summary>
 internal static class SoakAllocBench
 {
     public static int Run(string[] args)
     {
-        if (!args.Contains("--tiered") && Environment.GetEnvironmentVariable("DOTNET_TieredCompilation") != "0")
-        {
-            return RunUntiered(args);
-        }
-        Console.WriteLine("tiered compilation: " + (Environment.GetEnvironmentVariable("DOTNET_TieredCompilation") == "0" ? "off" : "on"));
         var code = Measure(args, listen: false);
         if (code != 0 || !args.Contains("--large"))
         {
@@ -206,25 +199,6 @@ internal static class SoakAllocBench
             {
             }
         }
-    }
-
-    // The same run in a child process without tiered compilation; its output passes through.
-    private static int RunUntiered(string[] args)
-    {
-        var start = new System.Diagnostics.ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false };
-        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
-        {
-            // Started as "dotnet PocketPuzzles.Bench.dll": the child needs the assembly too.
-            start.ArgumentList.Add(typeof(SoakAllocBench).Assembly.Location);
-        }
-        foreach (var a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
-        start.Environment["DOTNET_TieredCompilation"] = "0";
-        using var child = System.Diagnostics.Process.Start(start)!;
-        child.WaitForExit();
-        return child.ExitCode;
     }
 
     // Each sample and collection goes to the first frame that ended after it.

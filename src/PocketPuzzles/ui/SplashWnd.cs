@@ -55,11 +55,11 @@ public sealed class SplashWnd : UIBase
         }
     }
 
-    /// <summary>Builds the next package of <see cref="Preloaded"/>, one a frame; true once all are built.</summary>
+    /// <summary>Builds the next package of <see cref="Preloaded"/>, one a frame, then what play needs made ahead (<see cref="PrepareForPlay"/>) in a frame of its own; true once all is done.</summary>
     private bool Preload()
     {
         var packages = CurrentStage?.Packages;
-        if (packages == null || _preloaded > Preloaded.Length)
+        if (packages == null || _preloaded > Preloaded.Length + 1)
         {
             return true;
         }
@@ -67,7 +67,12 @@ public sealed class SplashWnd : UIBase
         {
             // The games' recipes are otherwise registered with their managers, after the splash.
             GameRecipes.RegisterAll();
+        }
+        if (_preloaded == Preloaded.Length + 1)
+        {
             PrepareForPlay();
+            _preloaded++;
+            return false;
         }
         var name = _preloaded < Preloaded.Length ? Preloaded[_preloaded] : "YX_ground" + ThemeBackground().ToString(System.Globalization.CultureInfo.InvariantCulture);
         packages.AddPackage("UI/" + name);
@@ -79,9 +84,20 @@ public sealed class SplashWnd : UIBase
     public const int PreparedTextBytes = 512 * 1024;
 
     /// <summary>
+    /// Pooled effects made one each under the splash, their templates read: those that the block
+    /// game's first clears and its result windows play (the window tops its pools up as it opens).
+    /// </summary>
+    public static readonly PoolType[] PreparedEffects =
+    [
+        PoolType.Huang, PoolType.Cheng, PoolType.ZiBao, PoolType.Lan, PoolType.Lv, PoolType.Fen, PoolType.Hong, PoolType.GuLan,
+        PoolType.FlareStar, PoolType.StarEffect, PoolType.Victory_Left, PoolType.Victory_Right,
+    ];
+
+    /// <summary>
     /// What play would otherwise make at its first use in the process, inside a frame of a game: the
     /// serializer's metadata of the forms stored during play (the block board, the block scores'
-    /// ring, the task list) and one text buffer of each size.
+    /// ring, the task list), one text buffer of each size, and the first of the effects above
+    /// (the first effect of a process reads its template and sets the particle code going).
     /// </summary>
     private static void PrepareForPlay()
     {
@@ -89,6 +105,10 @@ public sealed class SplashWnd : UIBase
         JsonUtil.Prepare(new List<int> { 0 });
         JsonUtil.Prepare(new Serialization<TaskData>([new TaskData()]));
         Platform.Text.TextPixelPool.Prepare(PreparedTextBytes);
+        for (var i = 0; i < PreparedEffects.Length; i++)
+        {
+            PoolsMgr.Ready(PreparedEffects[i], 1);
+        }
     }
 
     /// <summary>Builds the main list of managers and opens the first screen: the dice game with its guide on the very first start, the menu ever after.</summary>
