@@ -497,6 +497,9 @@ public class UiObject
     {
     }
 
+    /// <summary>Whether anything listens to the event, asked without making its listener (players that probe every object, tools).</summary>
+    public bool Handles(UiEventType type) => GetListener(type) is { HasHandlers: true };
+
     internal UiEventListener? GetListener(UiEventType type) => type switch
     {
         UiEventType.Click or UiEventType.TouchBegin or UiEventType.TouchMove or UiEventType.TouchEnd or UiEventType.DragStart

@@ -16,6 +16,9 @@ public sealed class MonkeyPlayer(int seed)
     private readonly Random _random = new(seed);
     private readonly List<UiObject> _targets = [];
     private readonly Dictionary<string, int> _tapped = new(StringComparer.Ordinal);
+    // Paths are looked up as spans of one buffer: the player's own work makes no string per target.
+    private char[] _path = new char[256];
+    private double[] _weights = new double[256];
     private int _wait;
     private Vector2 _dragFrom;
     private Vector2 _dragTo;
@@ -111,10 +114,15 @@ public sealed class MonkeyPlayer(int seed)
     private UiObject PickFresh()
     {
         var total = 0.0;
-        Span<double> weights = _targets.Count <= 256 ? stackalloc double[_targets.Count] : new double[_targets.Count];
+        if (_weights.Length < _targets.Count)
+        {
+            _weights = new double[_targets.Count * 2];
+        }
+        var weights = _weights.AsSpan(0, _targets.Count);
+        var tapped = _tapped.GetAlternateLookup<ReadOnlySpan<char>>();
         for (var i = 0; i < _targets.Count; i++)
         {
-            var n = _tapped.GetValueOrDefault(PathOf(_targets[i]));
+            var n = tapped.TryGetValue(PathOf(_targets[i]), out var count) ? count : 0;
             weights[i] = 1.0 / ((1 + n) * (1 + n));
             total += weights[i];
         }
@@ -130,18 +138,34 @@ public sealed class MonkeyPlayer(int seed)
             }
         }
         var path = PathOf(chosen);
-        _tapped[path] = _tapped.GetValueOrDefault(path) + 1;
+        tapped[path] = (tapped.TryGetValue(path, out var times) ? times : 0) + 1;
         return chosen;
     }
 
-    private static string PathOf(UiObject o)
+    // The names from the root down to the object, joined by "/", written backwards into one buffer.
+    private ReadOnlySpan<char> PathOf(UiObject o)
     {
-        var path = o.Name;
-        for (var p = o.Parent; p != null; p = p.Parent)
+        var at = _path.Length;
+        for (var p = o; p != null; p = p.Parent)
         {
-            path = p.Name + "/" + path;
+            var name = p.Name;
+            var need = name.Length + (p == o ? 0 : 1);
+            if (at < need)
+            {
+                var grown = new char[Math.Max(_path.Length * 2, _path.Length - at + need)];
+                var used = _path.Length - at;
+                _path.AsSpan(at).CopyTo(grown.AsSpan(grown.Length - used));
+                at = grown.Length - used;
+                _path = grown;
+            }
+            if (p != o)
+            {
+                _path[--at] = '/';
+            }
+            at -= name.Length;
+            name.CopyTo(_path.AsSpan(at));
         }
-        return path;
+        return _path.AsSpan(at);
     }
 
     /// <summary>What was tapped how often, by path.</summary>
@@ -190,7 +214,7 @@ public sealed class MonkeyPlayer(int seed)
             {
                 continue;
             }
-            if (o is UiButton || o.OnClick.HasHandlers || o.OnTouchBegin.HasHandlers)
+            if (o is UiButton || o.Handles(UiEventType.Click) || o.Handles(UiEventType.TouchBegin))
             {
                 var c = Centre(o);
                 if (c.X >= 0 && c.Y >= 0 && c.X < stage.Root.Width && c.Y < stage.Root.Height && Reaches(stage.HitTest(c), o))

@@ -247,7 +247,7 @@ public sealed class SoakRun : IDisposable
             {
                 continue;
             }
-            if (o.Name == name && o.OnClick.HasHandlers)
+            if (o.Name == name && o.Handles(UiEventType.Click))
             {
                 return o;
             }
