@@ -49,7 +49,7 @@ internal static class SoakAllocBench
             var named = new Dictionary<long, string>();
             var top = new (long Bytes, long Frame, string Screen, bool Flush, bool First)[12];
             // Every frame over the limit but first openings, kept in an array made before the measured span.
-            var over = args.Contains("--over") ? new (long Frame, long Bytes, long Players, long FrameThread)[256] : null;
+            var over = args.Contains("--over") ? new (long Frame, long Bytes, long Players, long FrameThread, int Collections)[256] : null;
             var overCount = 0;
             long gameLargest = 0, gameFrame = 0, gameOverLimit = 0;
             var flushes = new List<long>(2048);
@@ -108,7 +108,7 @@ internal static class SoakAllocBench
                     overLimit++;
                     if (over != null && overCount < over.Length)
                     {
-                        over[overCount++] = (frame, bytes, players, soak.LastFrameThreadBytes);
+                        over[overCount++] = (frame, bytes, players, soak.LastFrameThreadBytes, GC.CollectionCount(0) - g0);
                     }
                 }
                 if (!first && game > gameLargest)
@@ -161,9 +161,9 @@ internal static class SoakAllocBench
                 Console.WriteLine("frames over 64 KB but first openings: all threads = players + game (frame thread in the frame + other threads)");
                 for (var i = 0; i < overCount; i++)
                 {
-                    var (frame, bytes, players, frameThread) = over[i];
+                    var (frame, bytes, players, frameThread, collections) = over[i];
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                        $"  frame {frame,7}: {bytes / 1024.0,7:F1} KB = {players / 1024.0,6:F1} + {(bytes - players) / 1024.0,6:F1} ({frameThread / 1024.0,6:F1} + {(bytes - players - frameThread) / 1024.0,6:F1})  {(named.TryGetValue(frame, out var n) ? n : "?")}"));
+                        $"  frame {frame,7}: {bytes / 1024.0,7:F1} KB = {players / 1024.0,6:F1} + {(bytes - players) / 1024.0,6:F1} ({frameThread / 1024.0,6:F1} + {(bytes - players - frameThread) / 1024.0,6:F1})  {(named.TryGetValue(frame, out var n) ? n : "?")}; {collections} collections in the span so far"));
                 }
             }
             if (flushes.Count > 0)
