@@ -61,6 +61,7 @@ internal static class SoakAllocBench
             var g0 = GC.CollectionCount(0);
             var g1 = GC.CollectionCount(1);
             var g2 = GC.CollectionCount(2);
+            var gcBefore = GC.CollectionCount(0);
             var last = GC.GetTotalAllocatedBytes(true);
             var timer = PlayerPrefsMgr.time;
             long total = 0;
@@ -68,6 +69,8 @@ internal static class SoakAllocBench
             {
                 var now = GC.GetTotalAllocatedBytes(true);
                 var bytes = now - last;
+                var collected = GC.CollectionCount(0) - gcBefore;
+                gcBefore += collected;
                 // The players run on the frame thread: their bytes are counted there, exactly.
                 var players = soak.LastPlayerBytes;
                 var game = bytes - players;
@@ -108,7 +111,7 @@ internal static class SoakAllocBench
                     overLimit++;
                     if (over != null && overCount < over.Length)
                     {
-                        over[overCount++] = (frame, bytes, players, soak.LastFrameThreadBytes, GC.CollectionCount(0) - g0);
+                        over[overCount++] = (frame, bytes, players, soak.LastFrameThreadBytes, collected);
                     }
                 }
                 if (!first && game > gameLargest)
@@ -163,7 +166,7 @@ internal static class SoakAllocBench
                 {
                     var (frame, bytes, players, frameThread, collections) = over[i];
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                        $"  frame {frame,7}: {bytes / 1024.0,7:F1} KB = {players / 1024.0,6:F1} + {(bytes - players) / 1024.0,6:F1} ({frameThread / 1024.0,6:F1} + {(bytes - players - frameThread) / 1024.0,6:F1})  {(named.TryGetValue(frame, out var n) ? n : "?")}; {collections} collections in the span so far"));
+                        $"  frame {frame,7}: {bytes / 1024.0,7:F1} KB = {players / 1024.0,6:F1} + {(bytes - players) / 1024.0,6:F1} ({frameThread / 1024.0,6:F1} + {(bytes - players - frameThread) / 1024.0,6:F1})  {(named.TryGetValue(frame, out var n) ? n : "?")}{(collections > 0 ? "; a collection in the frame" : "")}"));
                 }
             }
             if (flushes.Count > 0)

@@ -79,7 +79,8 @@ public sealed class SoakRun : IDisposable
 
     /// <summary>
     /// Bytes the players' own work allocated around the last frame (the bots, the monkey and this
-    /// run's bookkeeping, all on the frame thread: counted with the thread's own counter).
+    /// run's bookkeeping, all on the frame thread: counted with the thread's own counter). Game code
+    /// a bot calls to read the game (a bus query, a lookup) counts here too.
     /// </summary>
     public long LastPlayerBytes { get; private set; }
 
