@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using PocketPuzzles.Platform.Graphics;
 using SkiaSharp;
 
@@ -24,10 +25,11 @@ public sealed class SkiaTextRenderer : ITextRenderer, IDisposable
     private ushort[] _glyphIds = new ushort[64];
     private SKPoint[] _points = new SKPoint[64];
 
-    // Texts are drawn on one long-lived surface over pinned memory, then their rows are copied
-    // out: a text that changes every second makes no new Skia objects each time.
+    // Texts are drawn on one long-lived surface over native memory, then their rows are copied
+    // out: a text that changes every second makes no new Skia objects each time, and a surface
+    // outgrown by a larger text is freed at once instead of left on the heap for a collection.
     private const int ScratchLimit = 1024;
-    private byte[] _scratch = [];
+    private unsafe byte* _scratch;
     private SKSurface? _scratchSurface;
     private int _scratchWidth;
     private int _scratchHeight;
@@ -143,7 +145,7 @@ public sealed class SkiaTextRenderer : ITextRenderer, IDisposable
         _fill.Dispose();
         _stroke.Dispose();
         _builder.Dispose();
-        _scratchSurface?.Dispose();
+        FreeScratch();
         _engine.Dispose();
         if (_ownsChain)
         {
@@ -257,7 +259,7 @@ public sealed class SkiaTextRenderer : ITextRenderer, IDisposable
         return font;
     }
 
-    private void Draw(TextLayout layout, in TextStyle style, float scale, int originX, int originY, byte[] pixels, int width, int height)
+    private unsafe void Draw(TextLayout layout, in TextStyle style, float scale, int originX, int originY, byte[] pixels, int width, int height)
     {
         BuildSegments(layout, scale, originX, originY);
         try
@@ -275,7 +277,7 @@ public sealed class SkiaTextRenderer : ITextRenderer, IDisposable
                 var row = width * 4;
                 for (var y = 0; y < height; y++)
                 {
-                    Buffer.BlockCopy(_scratch, y * stride, pixels, y * row, row);
+                    new ReadOnlySpan<byte>(_scratch + (long)y * stride, row).CopyTo(pixels.AsSpan(y * row, row));
                 }
             }
             else
@@ -300,7 +302,7 @@ public sealed class SkiaTextRenderer : ITextRenderer, IDisposable
         {
             return _scratchSurface;
         }
-        _scratchSurface?.Dispose();
+        FreeScratch();
         // Powers of two: the surface grows a few times in a process, not at every text a little wider
         // or taller than the last, each growth a large array left behind.
         _scratchWidth = Math.Max(_scratchWidth, 256);
@@ -313,13 +315,17 @@ public sealed class SkiaTextRenderer : ITextRenderer, IDisposable
         {
             _scratchHeight *= 2;
         }
-        _scratch = GC.AllocateArray<byte>(_scratchWidth * _scratchHeight * 4, pinned: true);
-        fixed (byte* p = _scratch)
-        {
-            // The array lives on the pinned heap: its address stays valid for the surface's life.
-            _scratchSurface = SKSurface.Create(new SKImageInfo(_scratchWidth, _scratchHeight, SKColorType.Rgba8888, SKAlphaType.Premul), (IntPtr)p, _scratchWidth * 4);
-        }
+        _scratch = (byte*)NativeMemory.Alloc((nuint)_scratchWidth * (nuint)_scratchHeight * 4);
+        _scratchSurface = SKSurface.Create(new SKImageInfo(_scratchWidth, _scratchHeight, SKColorType.Rgba8888, SKAlphaType.Premul), (IntPtr)_scratch, _scratchWidth * 4);
         return _scratchSurface;
+    }
+
+    private unsafe void FreeScratch()
+    {
+        _scratchSurface?.Dispose();
+        _scratchSurface = null;
+        NativeMemory.Free(_scratch);
+        _scratch = null;
     }
 
     /// <summary>A text too large for the scratch surface gets a surface of its own over its pixels.</summary>

@@ -61,10 +61,37 @@ public sealed class DiceMain : UIBase
         _Gift = new DiceGift(wnd);
         _ScoreUI = new DiceScore(wnd);
         _Recycle = new DiceRecycle(wnd);
+        ReadyForMerges();
         _ready = false;
         base.OnOpen();
         _ready = true;
         return true;
+    }
+
+    /// <summary>Rockets of a row or a column fired at once, and the bombs of the widest blast.</summary>
+    public const int ReadyRockets = 4;
+
+    public const int ReadyBombs = 5;
+
+    /// <summary>Flares of each colour: one for each die of a group of three.</summary>
+    public const int ReadyFlares = 3;
+
+    /// <summary>Points texts: a chain's steps each pop one, and they stay about a second.</summary>
+    public const int ReadyPointTexts = 4;
+
+    // What a merge or a tool plays the first time, made as the window opens rather than in the
+    // frame of that merge: a flare of every colour, the badges flying to the tools, the rockets and
+    // their bombs. The pools keep them for the running game.
+    private static void ReadyForMerges()
+    {
+        for (var key = 1; key <= 15; key++)
+        {
+            FlareColor.Ready(key, ReadyFlares);
+        }
+        PoolsMgr.Ready(PoolType.UIFont, ReadyPointTexts);
+        PoolsMgr.Ready(PoolType.UISuperDice, 2);
+        PoolsMgr.Ready(PoolType.UIRocket, ReadyRockets);
+        PoolsMgr.Ready(PoolType.Boom, ReadyBombs);
     }
 
     public override bool OnShow()

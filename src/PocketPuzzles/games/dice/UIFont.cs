@@ -6,9 +6,10 @@ using PocketPuzzles.Platform.Ui;
 namespace PocketPuzzles.Dice;
 
 /// <summary>A floating text over the board: points in blue, red or yellow, or a translated word.</summary>
-public sealed class UIFont : IPool
+public sealed class UIFont : IPool, IPoolReady
 {
-    private static readonly string[] Points = BuildPoints();
+    // Each amount's text is made at its first showing and kept: the usual amounts cost nothing after.
+    private static readonly string?[] Points = new string?[1024];
 
     private UiComponent? _com;
     private readonly Action _shrink;
@@ -26,7 +27,11 @@ public sealed class UIFont : IPool
 
     /// <summary>"+points" in a colour; cached texts for the usual amounts.</summary>
     public static void Get(Vector2 position, int points, FONT_COLOR type) =>
-        Get(position, points >= 0 && points < Points.Length ? Points[points] : "+" + points.ToString(CultureInfo.InvariantCulture), type, 0f);
+        Get(position, PointsText(points), type, 0f);
+
+    private static string PointsText(int points) => points >= 0 && points < Points.Length
+        ? Points[points] ??= "+" + points.ToString(CultureInfo.InvariantCulture)
+        : "+" + points.ToString(CultureInfo.InvariantCulture);
 
     public static void Get(Vector2 position, string text, FONT_COLOR type, float stay)
     {
@@ -36,6 +41,9 @@ public sealed class UIFont : IPool
         }
         ((UIFont)PoolsMgr.Get(PoolType.UIFont)).Show(position, text, type, stay);
     }
+
+    /// <summary>Builds the text's view ahead of its first showing.</summary>
+    public void MakeReady() => _com ??= DicePopups.Make("UIText");
 
     private void Show(Vector2 position, string text, FONT_COLOR type, float stay)
     {
@@ -93,14 +101,4 @@ public sealed class UIFont : IPool
     }
 
     public void Dispose() => _com?.Dispose();
-
-    private static string[] BuildPoints()
-    {
-        var texts = new string[1024];
-        for (var i = 0; i < texts.Length; i++)
-        {
-            texts[i] = "+" + i.ToString(CultureInfo.InvariantCulture);
-        }
-        return texts;
-    }
 }

@@ -43,6 +43,21 @@ public sealed class FlareColor : PooledEffect
         return fx;
     }
 
+    /// <summary>
+    /// Sees that <paramref name="count"/> flares of the colour wait built, the template read, so
+    /// that the first merges of a number do not build them in their frame.
+    /// </summary>
+    public static void Ready(int key, int count)
+    {
+        for (var i = IdleCount(key); i < count; i++)
+        {
+            var fx = (FlareColor)PoolsMgr.Get(PoolType.FlareColor);
+            fx._key = key;
+            fx.MakeReady();
+            fx._idle();
+        }
+    }
+
     /// <summary>Flares waiting for their colour.</summary>
     public static int IdleCount(int key) => Idle.TryGetValue(key, out var q) ? q.Count : 0;
 

@@ -7,7 +7,7 @@ namespace PocketPuzzles.Dice;
 /// A rocket flying along a bent curve to a die at 0.5 pixel per millisecond; at the die the bomb
 /// goes off and the die is gone. A die without a picture is hit at once.
 /// </summary>
-public sealed class UIRocket : IPool
+public sealed class UIRocket : IPool, IPoolReady
 {
     public const float Speed = 0.5f;
     private const int Points = 20;
@@ -45,10 +45,7 @@ public sealed class UIRocket : IPool
     {
         _die = die;
         _to = to;
-        if (_com == null || _com.IsDisposed)
-        {
-            _com = stage.Packages.CreateComponent("Dice", "UIRocket");
-        }
+        Build(stage);
         if (_com == null)
         {
             Arrive();
@@ -72,6 +69,23 @@ public sealed class UIRocket : IPool
         _next = 0;
         _last = 0;
         _flight = Tweens.To(0f, 1f, 60f).SetTarget(this).OnUpdate(_step);
+    }
+
+    /// <summary>Builds the rocket's view ahead of its first flight.</summary>
+    public void MakeReady()
+    {
+        if (Stage.Current is { } stage)
+        {
+            Build(stage);
+        }
+    }
+
+    private void Build(Stage stage)
+    {
+        if (_com == null || _com.IsDisposed)
+        {
+            _com = stage.Packages.CreateComponent("Dice", "UIRocket");
+        }
     }
 
     private void Step(Tween t)

@@ -8,7 +8,7 @@ namespace PocketPuzzles.Dice;
 /// A badge flying from a merged die to its button along a 60-point curve, growing as it goes; on
 /// arrival it hands itself back and the button takes the charge.
 /// </summary>
-public sealed class UISuperDice : IPool
+public sealed class UISuperDice : IPool, IPoolReady
 {
     public const int Points = 60;
     public const float Duration = 1f;
@@ -47,16 +47,7 @@ public sealed class UISuperDice : IPool
     {
         _kind = kind;
         _arrived = arrived;
-        if (_com == null || _com.IsDisposed)
-        {
-            _com = stage.Packages.CreateComponent("Dice", "_RightUpTween");
-            if (_com != null)
-            {
-                _trail = new UiParticles("Effect/flareStar") { Touchable = false };
-                _com.AddChildAt(_trail, 0);
-                _trail.SetXY(_com.Width * 0.5f, _com.Height * 0.5f);
-            }
-        }
+        Build(stage);
         if (_com == null)
         {
             Done();
@@ -86,6 +77,30 @@ public sealed class UISuperDice : IPool
         var grow = kind == (int)SUPER_DICE.STAR ? 1.3f : 2f;
         _com.TweenScale(new Vector2(grow, grow), Duration);
         Tweens.To(0f, 1f, Duration).SetTarget(this).SetEase(EaseType.QuadIn).OnUpdate(_step).OnComplete(_done);
+    }
+
+    /// <summary>Builds the badge and its trail ahead of its first flight.</summary>
+    public void MakeReady()
+    {
+        if (Stage.Current is { } stage)
+        {
+            Build(stage);
+        }
+    }
+
+    private void Build(Stage stage)
+    {
+        if (_com != null && !_com.IsDisposed)
+        {
+            return;
+        }
+        _com = stage.Packages.CreateComponent("Dice", "_RightUpTween");
+        if (_com != null)
+        {
+            _trail = new UiParticles("Effect/flareStar") { Touchable = false };
+            _com.AddChildAt(_trail, 0);
+            _trail.SetXY(_com.Width * 0.5f, _com.Height * 0.5f);
+        }
     }
 
     private void Step(Tween t)
