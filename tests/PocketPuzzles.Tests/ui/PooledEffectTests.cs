@@ -43,4 +43,29 @@ public class PooledEffectTests
         Assert.False(a._Reseted);
         Assert.Same(a, FlareColor.Get(new Vector2(0, 0), 3));
     }
+
+    [Fact]
+    public void Flares_made_ready_wait_for_their_colour_and_none_outlives_its_game_host()
+    {
+        FlareColor[] old;
+        using (var first = new GameHarness(adverts: false))
+        {
+            first.RunUntilManagers();
+            FlareColor.Ready(5, 4);
+            FlareColor.Ready(5, 2);
+            Assert.Equal(4, FlareColor.IdleCount(5));
+            old = [FlareColor.Get(new Vector2(100, 100), 5), FlareColor.Get(new Vector2(200, 100), 5)];
+            first.RunSeconds(4.5);
+            Assert.Equal(4, FlareColor.IdleCount(5));
+        }
+
+        // The closed host's flares belong to its stage: the new host hands out and keeps its own.
+        using var game = new GameHarness(adverts: false);
+        game.RunUntilManagers();
+        var waiting = FlareColor.IdleCount(5);
+        var handed = Enumerable.Range(0, waiting + 1).Select(i => FlareColor.Get(new Vector2(50 * i, 100), 5)).ToList();
+        Assert.All(old, o => Assert.DoesNotContain(o, handed));
+        game.RunSeconds(4.5);
+        Assert.Equal(waiting + 1, FlareColor.IdleCount(5));
+    }
 }

@@ -1,13 +1,19 @@
 using System.Globalization;
 using System.Numerics;
+using PocketPuzzles.Platform;
 using PocketPuzzles.Platform.Ui;
 
 namespace PocketPuzzles;
 
-/// <summary>The coloured flare of a die number; idle flares wait in a queue of their own colour.</summary>
+/// <summary>
+/// The coloured flare of a die number; idle flares wait in a queue of their own colour, kept for
+/// the running scene as the pools are: a new game host starts with none of an old stage's.
+/// </summary>
 public sealed class FlareColor : PooledEffect
 {
-    private static readonly Dictionary<int, Queue<FlareColor>> Idle = [];
+    private static readonly Dictionary<int, Queue<FlareColor>> IdleByKey = [];
+    private static Platform.Core.Scene? _idleScene;
+    private readonly Platform.Core.Scene _scene = Engine.Scene;
     private int _key;
     private readonly Action _idle;
 
@@ -17,12 +23,29 @@ public sealed class FlareColor : PooledEffect
         {
             com?.Stop(clear: true);
             com?.RemoveFromParent();
+            if (!ReferenceEquals(_scene, Engine.Scene))
+            {
+                return;
+            }
             if (!Idle.TryGetValue(_key, out var q))
             {
                 Idle[_key] = q = new Queue<FlareColor>();
             }
             q.Enqueue(this);
         };
+    }
+
+    private static Dictionary<int, Queue<FlareColor>> Idle
+    {
+        get
+        {
+            if (!ReferenceEquals(_idleScene, Engine.Scene))
+            {
+                IdleByKey.Clear();
+                _idleScene = Engine.Scene;
+            }
+            return IdleByKey;
+        }
     }
 
     public override PoolType _PoolType => PoolType.FlareColor;
