@@ -53,6 +53,8 @@ internal static class SoakAllocBench
             var overCount = 0;
             long gameLargest = 0, gameFrame = 0, gameOverLimit = 0;
             var flushes = new List<long>(2048);
+            var flushesGame = new List<long>(2048);
+            var flushesOwn = new List<long>(2048);
             var relaunchedAt = new List<long>();
             var seen = new HashSet<IUI>();
             var host = soak.Host;
@@ -89,6 +91,8 @@ internal static class SoakAllocBench
                 if (flushed)
                 {
                     flushes.Add(bytes);
+                    flushesGame.Add(game);
+                    flushesOwn.Add(PlayerPrefsMgr.LastFlushBytes);
                 }
                 // A window's first showing in this host and the frame after it build what it keeps
                 // (as the tests count them); the goal is every other frame.
@@ -142,6 +146,8 @@ internal static class SoakAllocBench
             g1 = GC.CollectionCount(1) - g1;
             g2 = GC.CollectionCount(2) - g2;
             flushes.Sort();
+            flushesGame.Sort();
+            flushesOwn.Sort();
             if (large != null)
             {
                 // The listener's events come late, on its own thread.
@@ -172,7 +178,7 @@ internal static class SoakAllocBench
             if (flushes.Count > 0)
             {
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"store flush frames: {flushes.Count}, median {flushes[flushes.Count / 2] / 1024.0:F1} KB, max {flushes[^1] / 1024.0:F1} KB"));
+                    $"store flush frames: {flushes.Count}, median {flushes[flushes.Count / 2] / 1024.0:F1} KB, max {flushes[^1] / 1024.0:F1} KB; the game's own bytes in them: median {flushesGame[flushesGame.Count / 2] / 1024.0:F1} KB, max {flushesGame[^1] / 1024.0:F1} KB; the flush itself: median {flushesOwn[flushesOwn.Count / 2] / 1024.0:F1} KB, max {flushesOwn[^1] / 1024.0:F1} KB"));
                 // Most flushes write a few ints; the ones worth seeing are those that wrote a text (the task list once a minute).
                 var heavy = flushes.FindAll(static b => b >= 1024);
                 if (heavy.Count > 0)

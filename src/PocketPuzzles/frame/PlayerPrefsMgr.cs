@@ -184,8 +184,12 @@ public sealed class PlayerPrefsMgr : Component
     /// <summary>A normal exit loses nothing.</summary>
     public override void OnQuit() => Flush();
 
+    /// <summary>What the last flush allocated on its thread (the bench reports it apart from the rest of its frame).</summary>
+    public static long LastFlushBytes { get; private set; }
+
     public static void Flush()
     {
+        var start = GC.GetAllocatedBytesForCurrentThread();
         if (Later.Count > 0)
         {
             foreach (var (key, build) in Later)
@@ -215,5 +219,6 @@ public sealed class PlayerPrefsMgr : Component
         _PoolKeyString.Clear();
         PendingInt.Clear();
         PendingString.Clear();
+        LastFlushBytes = GC.GetAllocatedBytesForCurrentThread() - start;
     }
 }
