@@ -22,4 +22,23 @@ public interface IRetainedRenderDevice
     }
 
     void EndRegion();
+
+    /// <summary>
+    /// True while the device holds an underlay of the viewport's size: a second kept picture, of the
+    /// draws at the bottom of the frame that stay the same from frame to frame.
+    /// </summary>
+    bool HoldsUnderlay => false;
+
+    /// <summary>
+    /// Draws from now until <see cref="EndUnderlay"/> make the underlay, over the frame's background
+    /// and the whole viewport. False when the device keeps none (nothing is drawn then).
+    /// </summary>
+    bool BeginUnderlay() => false;
+
+    void EndUnderlay()
+    {
+    }
+
+    /// <summary>Like <see cref="BeginRegion"/>, but the region starts as the underlay's pixels instead of the background.</summary>
+    void BeginRegionOverUnderlay(RectI region) => BeginRegion(region);
 }
