@@ -48,7 +48,7 @@ internal static unsafe partial class FillCostBench
         RL.SetTextureFilter(kept.Texture, TextureFilter.Point);
         var rows = new List<(string, double)>();
         var clear = new Color(24, 28, 44, 255);
-        double Measure(Action draw)
+        double Measure(Action draw, bool clearFirst = true)
         {
             var times = new List<double>(Frames);
             for (var f = 0; f < Frames + 30; f++)
@@ -56,7 +56,10 @@ internal static unsafe partial class FillCostBench
                 var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
                 RL.BeginDrawing();
                 RL.BeginBlendMode(BlendMode.AlphaPremultiply);
-                RL.ClearBackground(clear);
+                if (clearFirst)
+                {
+                    RL.ClearBackground(clear);
+                }
                 draw();
                 RL.EndBlendMode();
                 RL.EndDrawing();
@@ -94,6 +97,7 @@ internal static unsafe partial class FillCostBench
         rows.Add(("1 opaque quad, unblended, bilinear", Measure(() => Quad(opaque, 1, false))));
         RL.SetTextureFilter(opaque, TextureFilter.Point);
         rows.Add(("1 opaque quad, unblended, nearest", Measure(() => Quad(opaque, 1, false))));
+        rows.Add(("1 opaque quad, unblended, nearest, no clear before it", Measure(() => Quad(opaque, 1, false), clearFirst: false)));
         RL.SetTextureFilter(opaque, TextureFilter.Bilinear);
         rows.Add(("1 opaque quad, blended, bilinear", Measure(() => Quad(opaque, 1, true))));
         rows.Add(("1 half-transparent quad, blended, bilinear", Measure(() => Quad(blended, 1, true))));
@@ -102,6 +106,7 @@ internal static unsafe partial class FillCostBench
         rows.Add(("3 half-transparent quads, blended, nearest", Measure(() => Quad(blended, 3, true))));
         RL.SetTextureFilter(blended, TextureFilter.Bilinear);
         rows.Add(("copy of a render texture (glBlitFramebuffer)", Measure(Copy)));
+        rows.Add(("copy of a render texture, no clear before it", Measure(Copy, clearFirst: false)));
         rows.Add(("flat fill, blended", Measure(() =>
         {
             RL.DrawRectangle(0, 0, W, H, new Color(20, 20, 20, 128));

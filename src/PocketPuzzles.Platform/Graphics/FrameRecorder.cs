@@ -228,7 +228,15 @@ public sealed class FrameRecorder : IRenderDevice
                 }
                 else
                 {
-                    retained.BeginRegion(_damage[r]);
+                    if (_covered)
+                    {
+                        // The opaque picture over everything is drawn first, unblended: nothing to clear.
+                        retained.BeginCoveredRegion(_damage[r]);
+                    }
+                    else
+                    {
+                        retained.BeginRegion(_damage[r]);
+                    }
                     Draw(device, _recorded, _recordedPoints, _coverFrom, _recordedCount, _damage[r], _covered);
                 }
                 retained.EndRegion();
@@ -421,7 +429,7 @@ public sealed class FrameRecorder : IRenderDevice
         {
             return;
         }
-        if (retained.BeginUnderlay())
+        if (retained.BeginUnderlay(_covered))
         {
             Draw((IRenderDevice)retained, _recorded, _recordedPoints, _coverFrom, _coverFrom + _steadyLength, new RectI(0, 0, ViewportWidth, ViewportHeight), _covered);
             retained.EndUnderlay();

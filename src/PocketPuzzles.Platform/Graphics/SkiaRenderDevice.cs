@@ -104,7 +104,7 @@ public sealed unsafe class SkiaRenderDevice : IRenderDevice, IRetainedRenderDevi
 
     public bool HoldsUnderlay => Retained && _underlay != null;
 
-    public bool BeginUnderlay()
+    public bool BeginUnderlay(bool covered)
     {
         if (!Retained)
         {
@@ -119,7 +119,10 @@ public sealed unsafe class SkiaRenderDevice : IRenderDevice, IRetainedRenderDevi
         _draw = _underlayCanvas!;
         _draw.ResetMatrix();
         _draw.RestoreToCount(1);
-        _draw.Clear(_clear);
+        if (!covered)
+        {
+            _draw.Clear(_clear);
+        }
         return true;
     }
 
@@ -132,7 +135,7 @@ public sealed unsafe class SkiaRenderDevice : IRenderDevice, IRetainedRenderDevi
 
     public void BeginRegionOverUnderlay(RectI region)
     {
-        BeginRegion(region);
+        BeginRegion(region, clear: _underlay == null);
         if (_underlay == null)
         {
             return;
@@ -165,7 +168,12 @@ public sealed unsafe class SkiaRenderDevice : IRenderDevice, IRetainedRenderDevi
         }
     }
 
-    public void BeginRegion(RectI region)
+    public void BeginRegion(RectI region) => BeginRegion(region, clear: true);
+
+    // Not cleared: what the region held shows only if the opaque picture does not cover it after all.
+    public void BeginCoveredRegion(RectI region) => BeginRegion(region, clear: false);
+
+    private void BeginRegion(RectI region, bool clear)
     {
         _clips.Clear();
         _region = region.Intersect(new RectI(0, 0, ViewportWidth, ViewportHeight));
@@ -176,7 +184,10 @@ public sealed unsafe class SkiaRenderDevice : IRenderDevice, IRetainedRenderDevi
             _draw = _canvas;
             _regionSave = _draw.Save();
             _draw.ClipRect(rect);
-            _draw.Clear(_clear);
+            if (clear)
+            {
+                _draw.Clear(_clear);
+            }
             _holdsFrame = true;
             return;
         }
@@ -188,10 +199,13 @@ public sealed unsafe class SkiaRenderDevice : IRenderDevice, IRetainedRenderDevi
         _draw = _scratchCanvas!;
         _draw.ResetMatrix();
         _draw.RestoreToCount(1);
-        _draw.Save();
-        _draw.ClipRect(rect);
-        _draw.Clear(_clear);
-        _draw.Restore();
+        if (clear)
+        {
+            _draw.Save();
+            _draw.ClipRect(rect);
+            _draw.Clear(_clear);
+            _draw.Restore();
+        }
         _regionSave = _draw.Save();
     }
 

@@ -169,7 +169,8 @@ public sealed class DamageRegionTests
         using var rig = new Rig();
         var tex = rig.Recorder.CreateTexture(8, 8, new byte[256]);
         var other = rig.Recorder.CreateTexture(8, 8, new byte[256]);
-        var cover = rig.Recorder.CreateTexture(8, 8, new byte[256]);
+        // Opaque, as a picture said to cover everything is: what it covers is neither drawn nor cleared.
+        var cover = rig.Recorder.CreateTexture(8, 8, Checker(8, new Rgba(60, 40, 20, 255), new Rgba(20, 40, 60, 255)));
         void Frame(FrameRecorder r, int step)
         {
             var (mx, my) = step switch { 1 => (150, 60), 2 => (12, 10), 10 => (40, 10), _ => (10, 10) };
@@ -265,6 +266,7 @@ public sealed class DamageRegionTests
         void Frame(FrameRecorder r, int t, byte veil)
         {
             r.DrawQuad(cover, new RectI(0, 0, 16, 16), Quad.FromRect(0, 0, W, H), Rgba.White);
+            r.CoveredAll();
             r.FillQuad(Quad.FromRect(0, 0, W, H), new Rgba(255, 255, 255, veil));
             r.PushClip(new RectI(10, 10, W - 20, H - 20));
             r.DrawQuad(soft, new RectI(0, 0, 16, 16), Quad.FromRect(-3.5f, 0, W + 7, H), new Rgba(255, 255, 255, 160));

@@ -26,6 +26,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IRetainedRender
     // The draws at the bottom of the frame that stay the same from frame to frame, drawn once.
     private RenderTexture2D _underlay;
     private bool _underlayHolds;
+    private bool _underlayFailed;
     private bool _keptHoldsFrame;
     private bool _keptFailed;
     private bool _intoKept;
@@ -106,9 +107,9 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IRetainedRender
 
     public bool HoldsUnderlay => _underlayHolds && _underlay.Id != 0 && _underlay.Texture.Width == ViewportWidth && _underlay.Texture.Height == ViewportHeight;
 
-    public bool BeginUnderlay()
+    public bool BeginUnderlay(bool covered)
     {
-        if (_keptFailed || ViewportWidth <= 0 || ViewportHeight <= 0)
+        if (_keptFailed || _underlayFailed || ViewportWidth <= 0 || ViewportHeight <= 0)
         {
             return false;
         }
@@ -118,6 +119,8 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IRetainedRender
             _underlay = RL.LoadRenderTexture(ViewportWidth, ViewportHeight);
             if (_underlay.Id == 0 || !RL.IsRenderTextureValid(_underlay))
             {
+                // Not asked again: frames are drawn as before, without one.
+                _underlayFailed = true;
                 ReleaseUnderlay();
                 return false;
             }
@@ -130,7 +133,10 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IRetainedRender
         _clips.Clear();
         _region = new RectI(0, 0, ViewportWidth, ViewportHeight);
         ApplyClip(_region);
-        RL.ClearBackground(_clear);
+        if (!covered)
+        {
+            RL.ClearBackground(_clear);
+        }
         _underlayHolds = false;
         return true;
     }
@@ -138,8 +144,16 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IRetainedRender
     public void EndUnderlay()
     {
         Rlgl.DrawRenderBatchActive();
-        // Back to the window's framebuffer, viewport and projection, as the frame began.
+        // Back to the window's framebuffer in framebuffer pixels, as the backend began the frame
+        // (raylib's own end of texture mode would bring its DPI scaling back).
         RL.EndTextureMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, FramebufferWidth, FramebufferHeight);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, FramebufferWidth, FramebufferHeight, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
         _underlayHolds = true;
         _clips.Clear();
         (_drawX, _drawY, _drawHeight) = (OriginX, OriginY, FramebufferHeight);
@@ -177,6 +191,8 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IRetainedRender
     }
 
     public void BeginRegion(RectI region) => BeginRegion(region, clear: true);
+
+    public void BeginCoveredRegion(RectI region) => BeginRegion(region, clear: false);
 
     private void BeginRegion(RectI region, bool clear)
     {
