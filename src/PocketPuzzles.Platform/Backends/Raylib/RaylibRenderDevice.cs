@@ -168,9 +168,41 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IRetainedRender
         {
             return;
         }
-        // The region's pixels copied from the underlay, where they would be cleared; the scissor
-        // in force is the region's.
         var r = _region;
+        if (r.Width < ViewportWidth || r.Height < ViewportHeight)
+        {
+            // A part of the screen: the underlay's texels drawn one to one, unblended and nearest, in
+            // the batch. A copy here would make llvmpipe finish everything queued before it, at
+            // every region.
+            float w = ViewportWidth, h = ViewportHeight;
+            float x0 = _drawX + r.X, y0 = _drawY + r.Y, x1 = x0 + r.Width, y1 = y0 + r.Height;
+            // The render texture's rows run bottom up.
+            var u0 = r.X / w;
+            var u1 = (r.X + r.Width) / w;
+            var vTop = 1f - (r.Y / h);
+            var vBottom = 1f - ((r.Y + r.Height) / h);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            CountDraw(_underlay.Texture.Id);
+            Rlgl.SetTexture(_underlay.Texture.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(255, 255, 255, 255);
+            Rlgl.TexCoord2f(u0, vTop);
+            Rlgl.Vertex2f(x0, y0);
+            Rlgl.TexCoord2f(u0, vBottom);
+            Rlgl.Vertex2f(x0, y1);
+            Rlgl.TexCoord2f(u1, vBottom);
+            Rlgl.Vertex2f(x1, y1);
+            Rlgl.TexCoord2f(u1, vTop);
+            Rlgl.Vertex2f(x1, y0);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            return;
+        }
+        // The whole viewport copied from the underlay, where it would be cleared; the scissor in
+        // force is the region's.
         var target = _bound ? _kept.Id : 0u;
         var sy = ViewportHeight - (r.Y + r.Height);
         var dy = _drawHeight - (_drawY + r.Y + r.Height);
