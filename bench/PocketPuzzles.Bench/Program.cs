@@ -1,6 +1,6 @@
 using PocketPuzzles.Bench;
 
-// Run in Release: dotnet run -c Release --project bench/PocketPuzzles.Bench [-- --ui | --window [--frames N] | --screens [--window] [--shots DIR] [--only NAME] | --cpu [--seconds N] | --alloc SCREEN [FRAMES] | --largest [SECONDS] [SCREEN] | --soak [MINUTES] [WARM-UP MINUTES] [--large] [--no-boot-collect] | --flush | --hitch [--window] | --meta | --meta-shots DIR]
+// Run in Release: dotnet run -c Release --project bench/PocketPuzzles.Bench [-- --ui | --window [--frames N] | --screens [--window] [--shots DIR] [--only NAME] [--trace DIR] | --cpu [--seconds N] | --alloc SCREEN [FRAMES] | --largest [SECONDS] [SCREEN] | --soak [MINUTES] [WARM-UP MINUTES] [--large] [--no-boot-collect] | --fill | --flush | --hitch [--window] | --meta | --meta-shots DIR]
 if (args.Length == 2 && args[0] == "--meta-shots")
 {
     return MetaShots.Run(args[1]);
@@ -35,6 +35,10 @@ if (args.Contains("--alloc"))
 if (args.Contains("--cpu"))
 {
     return CpuBench.Run(args);
+}
+if (args.Contains("--fill"))
+{
+    return FillCostBench.Run();
 }
 if (args.Contains("--screens"))
 {

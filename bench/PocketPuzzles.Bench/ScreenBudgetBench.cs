@@ -32,6 +32,9 @@ internal static class ScreenBudgetBench
     // --shots DIR: each screen's last frame, as the window (or the software device) shows it mid-play.
     private static string? _shots;
 
+    // --trace DIR: each screen's measured frames, the draws that changed and the rectangles redrawn, one file a screen.
+    private static string? _trace;
+
     /// <summary>A screen to measure: how to reach it, what the player does on it every frame, and what the player got done in the measured frames.</summary>
     internal sealed record Scene(string Name, Action<EngineHost> Open, Action<EngineHost, int>? Play, Func<string>? Done = null, bool OnMenu = false);
 
@@ -40,6 +43,8 @@ internal static class ScreenBudgetBench
         var window = args.Contains("--window");
         var at = Array.IndexOf(args, "--shots");
         _shots = at >= 0 && at + 1 < args.Length ? Path.GetFullPath(args[at + 1]) : null;
+        var traceAt = Array.IndexOf(args, "--trace");
+        _trace = traceAt >= 0 && traceAt + 1 < args.Length ? Path.GetFullPath(args[traceAt + 1]) : null;
         _frames = window ? WindowFrames : HeadlessFrames;
         var only = Array.IndexOf(args, "--only") is var o && o >= 0 && o + 1 < args.Length ? args[o + 1] : null;
         var rows = new List<string>();
@@ -60,7 +65,7 @@ internal static class ScreenBudgetBench
             }
             emptyWhole = Median([.. frames]);
             rows.Add(string.Create(CultureInfo.InvariantCulture,
-                $"| empty Raylib-cs window (clear + present) | {emptyWhole:F3} / {P99([.. frames]):F3} ms | 1.0 | | | | {frames.Count} | 1 | | | | | |"));
+                $"| empty Raylib-cs window (clear + present) | {emptyWhole:F3} / {P99([.. frames]):F3} ms | 1.0 | | | | {frames.Count} | 1 | | | | | | |"));
         }
         // The runtime's events are a second witness of the collections, but listening allocates on
         // its own thread, so it runs only when asked (--gc-events) and its rows' bytes include it.
@@ -79,8 +84,8 @@ internal static class ScreenBudgetBench
             rows.Add(Row(scene.Name, m, emptyWhole, scene.Done?.Invoke() ?? ""));
         }
         Console.WriteLine(window ? "real window, 720 x 1280, software GL" : "headless, null renderer");
-        Console.WriteLine("| screen | whole frame median / p99 | × empty | update median | draw median | present median | drawn frames | draw calls max (quads, pixels filled) | allocated per frame, all threads | largest frame | GCs gen0/1/2 (runtime events, with --gc-events) | redrawn share of the viewport, median / p90 | measured frames saw |");
-        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|");
+        Console.WriteLine("| screen | whole frame median / p99 | × empty | update median | draw median | present median | drawn frames | draw calls max (quads, pixels filled) | allocated per frame, all threads | largest frame | GCs gen0/1/2 (runtime events, with --gc-events) | redrawn share of the viewport, median / p90 | drawn over the underlay (underlays made) | measured frames saw |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var r in rows)
         {
             Console.WriteLine(r);
@@ -89,13 +94,13 @@ internal static class ScreenBudgetBench
     }
 
     private sealed record Measured(double[] Whole, double[] Update, double[] Draw, double[] Present, double[] Damaged, int DrawCalls, int Quads, float Coverage,
-        double Bytes, long LargestFrame, (int, int, int) Collections, (int, int, int) CollectionEvents);
+        double Bytes, long LargestFrame, (int, int, int) Collections, (int, int, int) CollectionEvents, int OverUnderlay, int UnderlaysMade);
 
     private static string Row(string name, Measured m, double emptyWhole, string done)
     {
         var ratio = emptyWhole > 0 && m.Whole.Length > 0 ? (Median(m.Whole) / emptyWhole).ToString("F1", CultureInfo.InvariantCulture) : "";
         return string.Create(CultureInfo.InvariantCulture,
-            $"| {name} | {Median(m.Whole):F3} / {P99(m.Whole):F3} ms | {ratio} | {Median(m.Update):F3} ms | {Median(m.Draw):F3} ms | {Median(m.Present):F3} ms | {m.Whole.Length} | {m.DrawCalls} ({m.Quads}, {m.Coverage:F1} screens) | {m.Bytes:F1} B | {m.LargestFrame} B | {m.Collections.Item1}/{m.Collections.Item2}/{m.Collections.Item3} ({m.CollectionEvents.Item1}/{m.CollectionEvents.Item2}/{m.CollectionEvents.Item3}) | {Median(m.Damaged):F2} / {P90(m.Damaged):F2} | {done} |");
+            $"| {name} | {Median(m.Whole):F3} / {P99(m.Whole):F3} ms | {ratio} | {Median(m.Update):F3} ms | {Median(m.Draw):F3} ms | {Median(m.Present):F3} ms | {m.Whole.Length} | {m.DrawCalls} ({m.Quads}, {m.Coverage:F1} screens) | {m.Bytes:F1} B | {m.LargestFrame} B | {m.Collections.Item1}/{m.Collections.Item2}/{m.Collections.Item3} ({m.CollectionEvents.Item1}/{m.CollectionEvents.Item2}/{m.CollectionEvents.Item3}) | {Median(m.Damaged):F2} / {P90(m.Damaged):F2} | {m.OverUnderlay} ({m.UnderlaysMade}) | {done} |");
     }
 
     private static string ShotName(string name)
@@ -196,16 +201,21 @@ internal static class ScreenBudgetBench
         var draw = new List<double>(_frames);
         var present = new List<double>(_frames);
         var damaged = new List<double>(_frames);
+        var overUnderlay = 0;
+        var made = host.Graphics.UnderlaysMade;
         var drawCalls = 0;
         var quads = 0;
         var coverage = 0f;
         long largest = 0;
         long total = 0;
         long player = 0;
+        using var trace = _trace == null ? null : new StreamWriter(Path.Combine(Directory.CreateDirectory(_trace).FullName, ShotName(scene.Name) + ".txt"));
+        host.Graphics.Trace = trace;
         var gc0 = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
         var ev0 = gcEvents?.Counts ?? default;
         for (var i = 0; i < _frames; i++)
         {
+            trace?.Write(string.Create(CultureInfo.InvariantCulture, $"frame {i}: "));
             // What the bench's player allocates (planning a level) is not the game's.
             var before = GC.GetTotalAllocatedBytes(true);
             scene.Play?.Invoke(host, Warm + i);
@@ -215,7 +225,11 @@ internal static class ScreenBudgetBench
             var frameBytes = GC.GetTotalAllocatedBytes(true) - played;
             total += frameBytes;
             largest = Math.Max(largest, frameBytes);
-            if (host.Pacer.Drawing)
+            if (!host.Pacer.Drawing)
+            {
+                trace?.WriteLine("not drawn");
+            }
+            else
             {
                 var (u, d, p) = host.LastFrameTimes;
                 whole.Add(u + d + p);
@@ -223,11 +237,13 @@ internal static class ScreenBudgetBench
                 draw.Add(d);
                 present.Add(p);
                 damaged.Add(host.Graphics.DamagedShare);
+                overUnderlay += host.Graphics.UnderlayDraws > 0 ? 1 : 0;
                 drawCalls = Math.Max(drawCalls, host.Graphics.DrawCalls);
                 quads = Math.Max(quads, host.Graphics.RecordedDraws);
                 coverage = Math.Max(coverage, host.Graphics.Coverage);
             }
         }
+        host.Graphics.Trace = null;
         if (_shots != null)
         {
             scene.Play?.Invoke(host, Warm + _frames);
@@ -236,7 +252,7 @@ internal static class ScreenBudgetBench
         var gc1 = (GC.CollectionCount(0) - gc0.Item1, GC.CollectionCount(1) - gc0.Item2, GC.CollectionCount(2) - gc0.Item3);
         var ev1 = gcEvents?.Counts ?? default;
         return new Measured([.. whole], [.. update], [.. draw], [.. present], [.. damaged], drawCalls, quads, coverage, (double)total / _frames, largest,
-            gc1, (ev1.Gen0 - ev0.Gen0, ev1.Gen1 - ev0.Gen1, ev1.Gen2 - ev0.Gen2));
+            gc1, (ev1.Gen0 - ev0.Gen0, ev1.Gen1 - ev0.Gen1, ev1.Gen2 - ev0.Gen2), overUnderlay, host.Graphics.UnderlaysMade - made);
     }
 
     /// <summary>

@@ -32,6 +32,17 @@ public sealed class FrameRecorder : IRenderDevice
     private int _shownCoverFrom;
     private bool _covered;
 
+    // Draws from the cover on that the device's underlay holds (0: none); the same start of the
+    // last two frames; how long a start of the frame has stayed the same, and its length.
+    private int _underlayCount;
+    private int _sameStart;
+    private int _steadyFrames;
+    private int _steadyLength;
+    private int _steadyNeeded = UnderlaySteadyFrames;
+    private int _underlayAge;
+    private int[] _underlayClips = new int[8];
+    private int _underlayClipCount;
+
     /// <summary>At most this many rectangles are redrawn; more are merged into the pairs that grow least.</summary>
     public const int MaxRegions = 6;
 
@@ -48,6 +59,16 @@ public sealed class FrameRecorder : IRenderDevice
     // Past this share of the viewport the frame is drawn whole: the regions would save little.
     private const float WholeFrameShare = 0.6f;
 
+    // A frame's bottom that has stayed the same for this many changed frames may become the underlay.
+    private const int UnderlaySteadyFrames = 8;
+
+    // At most this many after underlays that were dropped soon after they were made.
+    private const int UnderlayMostSteadyFrames = 512;
+
+    // The underlay is made only when its draws cover this many viewports: a copy costs about one
+    // opaque picture over the screen, a blended one a little more.
+    private const float UnderlayWorth = 1.5f;
+
     // After a frame drawn straight to the window the kept picture is out of date, and going back to
     // it costs a whole frame drawn into it plus the copy: that pays only once frames change little.
     private const float BackToKeptShare = 0.3f;
@@ -59,6 +80,18 @@ public sealed class FrameRecorder : IRenderDevice
     /// pixels (<see cref="IRetainedRenderDevice"/>); off, every changed frame is drawn whole.
     /// </summary>
     public bool DamageRegions { get; set; } = true;
+
+    /// <summary>
+    /// For diagnosis (the screens bench's --trace): every frame matched against the one on screen
+    /// writes its draws that differ and the rectangles they make here. Off (null) in play.
+    /// </summary>
+    public TextWriter? Trace { get; set; }
+
+    /// <summary>Draws at the bottom of the frame on screen that the device's underlay holds (0: none), so a replay drew only those above them.</summary>
+    public int UnderlayDraws => _underlayCount;
+
+    /// <summary>How many times an underlay was made (each costs drawing its draws once more).</summary>
+    public int UnderlaysMade { get; private set; }
 
     /// <summary>The rectangles the last replay redrew, in viewport pixels.</summary>
     public ReadOnlySpan<RectI> Damage => _damage.AsSpan(0, _damageCount);
@@ -179,10 +212,33 @@ public sealed class FrameRecorder : IRenderDevice
                 _damageCount = 1;
                 _damage[0] = full;
             }
+            KeepUnderlay(retained, known);
+            var over = _underlayCount > 0;
             for (var r = 0; r < _damageCount; r++)
             {
-                retained.BeginRegion(_damage[r]);
-                Draw(device, _recorded, _recordedPoints, _coverFrom, _recordedCount, _damage[r], _covered);
+                if (over)
+                {
+                    // The draws the underlay holds are its pixels; only those above it are drawn.
+                    retained.BeginRegionOverUnderlay(_damage[r]);
+                    for (var k = 0; k < _underlayClipCount; k++)
+                    {
+                        device.PushClip(_recorded[_coverFrom + _underlayClips[k]].Src);
+                    }
+                    Draw(device, _recorded, _recordedPoints, _coverFrom + _underlayCount, _recordedCount, _damage[r]);
+                }
+                else
+                {
+                    if (_covered)
+                    {
+                        // The opaque picture over everything is drawn first, unblended: nothing to clear.
+                        retained.BeginCoveredRegion(_damage[r]);
+                    }
+                    else
+                    {
+                        retained.BeginRegion(_damage[r]);
+                    }
+                    Draw(device, _recorded, _recordedPoints, _coverFrom, _recordedCount, _damage[r], _covered);
+                }
                 retained.EndRegion();
             }
         }
@@ -190,6 +246,7 @@ public sealed class FrameRecorder : IRenderDevice
         {
             _damageCount = 1;
             _damage[0] = new RectI(0, 0, device.ViewportWidth, device.ViewportHeight);
+            _underlayCount = 0;
             Draw(device, _recorded, _recordedPoints, _coverFrom, _recordedCount, _damage[0], _covered);
         }
         (_shown, _recorded) = (_recorded, _shown);
@@ -261,27 +318,44 @@ public sealed class FrameRecorder : IRenderDevice
             oldTo--;
             newTo--;
         }
-        if (oldTo - oldFrom == newTo - newFrom)
+        _sameStart = newFrom - _coverFrom;
+        Trace?.Write($"draws {_recordedCount - _coverFrom} (was {_shownCount - _shownCoverFrom}), same start {_sameStart}, same end {_shownCount - oldTo}, textures changed {_changedTextures.Count}, underlay {_underlayCount}");
+        // Draw for draw; where one frame has draws the other lacks (a ring shown over one bubble, a
+        // particle gone), the nearest draw ahead that both share puts them in step again. Draws left
+        // unmatched on either side are damage: outside their boxes both frames make the same draws in
+        // the same order.
+        int io = oldFrom, jn = newFrom, searches = ResyncSearches;
+        while (io < oldTo && jn < newTo)
         {
-            for (int i = oldFrom, j = newFrom; i < oldTo; i++, j++)
+            if (Same(_shown[io], _shownPoints, _recorded[jn], _recordedPoints))
             {
-                if (!Same(_shown[i], _shownPoints, _recorded[j], _recordedPoints))
-                {
-                    AddDamage(_shown[i].Bounds);
-                    AddDamage(_recorded[j].Bounds);
-                }
+                io++;
+                jn++;
+                continue;
+            }
+            var (dropped, added) = searches-- > 0 ? Resync(io, oldTo, jn, newTo) : (0, 0);
+            if (dropped == 0 && added == 0)
+            {
+                // Nothing ahead in step: this pair differs.
+                dropped = 1;
+                added = 1;
+            }
+            for (var k = 0; k < dropped; k++)
+            {
+                Unmatched(_shown[io++], '-');
+            }
+            for (var k = 0; k < added; k++)
+            {
+                Unmatched(_recorded[jn++], '+');
             }
         }
-        else
+        while (io < oldTo)
         {
-            for (var i = oldFrom; i < oldTo; i++)
-            {
-                AddDamage(_shown[i].Bounds);
-            }
-            for (var j = newFrom; j < newTo; j++)
-            {
-                AddDamage(_recorded[j].Bounds);
-            }
+            Unmatched(_shown[io++], '-');
+        }
+        while (jn < newTo)
+        {
+            Unmatched(_recorded[jn++], '+');
         }
         if (_changedTextures.Count > 0)
         {
@@ -289,6 +363,165 @@ public sealed class FrameRecorder : IRenderDevice
             AddTextureDamage(_recorded, _coverFrom, _recordedCount);
         }
         MergeDamage(full);
+        if (Trace != null)
+        {
+            Trace.Write("  damage");
+            for (var i = 0; i < _damageCount; i++)
+            {
+                var d = _damage[i];
+                Trace.Write($" {d.X},{d.Y} {d.Width}x{d.Height}");
+            }
+            Trace.WriteLine($" = {DamagedShare:F2}");
+        }
+    }
+
+    private void Unmatched(in Command c, char side)
+    {
+        Trace?.Write($"{Environment.NewLine}    {side} {Describe(c)}");
+        AddDamage(c.Bounds);
+    }
+
+    private static string Describe(in Command c) =>
+        $"{c.Kind} tex {c.Texture.Value} src {c.Src.X},{c.Src.Y} {c.Src.Width}x{c.Src.Height} color {c.Color.R},{c.Color.G},{c.Color.B},{c.Color.A} box {c.Bounds.X},{c.Bounds.Y} {c.Bounds.Width}x{c.Bounds.Height}";
+
+    /// <summary>
+    /// Keeps the underlay (the draws at the bottom of the frame, from the opaque cover on, drawn once
+    /// into a picture of their own) while those draws stay the same and their textures do not
+    /// change, and makes one when the frame's bottom has stayed the same for a while and costs
+    /// clearly more to draw than to copy. Each region then starts as the underlay's pixels.
+    /// </summary>
+    private void KeepUnderlay(IRetainedRenderDevice retained, bool known)
+    {
+        if (!known || _damageCount == 0)
+        {
+            if (!known)
+            {
+                _underlayCount = 0;
+                _steadyFrames = 0;
+            }
+            return;
+        }
+        if (_underlayCount > 0 && (_sameStart < _underlayCount || !retained.HoldsUnderlay || UsesChangedTexture(_underlayCount)))
+        {
+            // One that did not last asks for a longer streak before the next: making it costs its draws again.
+            _steadyNeeded = _underlayAge < 4 * _steadyNeeded ? Math.Min(2 * _steadyNeeded, UnderlayMostSteadyFrames) : UnderlaySteadyFrames;
+            _underlayCount = 0;
+            _steadyFrames = 0;
+        }
+        if (_underlayCount > 0)
+        {
+            _underlayAge++;
+            return;
+        }
+        // The streak's length is the shortest same start seen in it; one too short to be worth an
+        // underlay starts a new streak from this frame's.
+        var worth = _steadyFrames > 0 && _sameStart >= _steadyLength && CoverageOf(_coverFrom, _coverFrom + _steadyLength) >= UnderlayWorth;
+        if (worth)
+        {
+            _steadyFrames++;
+        }
+        else
+        {
+            _steadyLength = _sameStart;
+            _steadyFrames = 1;
+        }
+        if (_steadyFrames < _steadyNeeded || UsesChangedTexture(_steadyLength))
+        {
+            return;
+        }
+        if (retained.BeginUnderlay(_covered))
+        {
+            Draw((IRenderDevice)retained, _recorded, _recordedPoints, _coverFrom, _coverFrom + _steadyLength, new RectI(0, 0, ViewportWidth, ViewportHeight), _covered);
+            retained.EndUnderlay();
+            _underlayCount = _steadyLength;
+            _underlayAge = 0;
+            UnderlaysMade++;
+            Trace?.Write($"  underlay made of {_underlayCount} draws");
+            NoteOpenClips(_underlayCount);
+        }
+        _steadyFrames = 0;
+    }
+
+    /// <summary>The clips the underlay's draws leave open (their push commands, from the cover on), pushed again before the draws above it.</summary>
+    private void NoteOpenClips(int length)
+    {
+        _underlayClipCount = 0;
+        for (var i = 0; i < length; i++)
+        {
+            var kind = _recorded[_coverFrom + i].Kind;
+            if (kind == CommandKind.PushClip)
+            {
+                if (_underlayClipCount == _underlayClips.Length)
+                {
+                    Array.Resize(ref _underlayClips, _underlayClips.Length * 2);
+                }
+                _underlayClips[_underlayClipCount++] = i;
+            }
+            else if (kind == CommandKind.PopClip && _underlayClipCount > 0)
+            {
+                _underlayClipCount--;
+            }
+        }
+    }
+
+    private bool UsesChangedTexture(int length)
+    {
+        if (_changedTextures.Count == 0)
+        {
+            return false;
+        }
+        for (var i = _coverFrom; i < _coverFrom + length; i++)
+        {
+            ref readonly var c = ref _recorded[i];
+            if (c.Kind is CommandKind.Quad or CommandKind.Triangles && _changedTextures.Contains(c.Texture.Value))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private float CoverageOf(int from, int to)
+    {
+        var area = 0f;
+        for (var i = from; i < to; i++)
+        {
+            ref readonly var c = ref _recorded[i];
+            if (c.Kind is CommandKind.Quad or CommandKind.Fill)
+            {
+                area += (float)c.Bounds.Width * c.Bounds.Height;
+            }
+        }
+        return area / Math.Max(1, ViewportWidth * ViewportHeight);
+    }
+
+    // How far ahead a draw is looked for that puts the two frames in step again.
+    private const int ResyncWindow = 8;
+
+    // A frame that changed in many places is past the whole-frame share anyway: the search stops after this many.
+    private const int ResyncSearches = 32;
+
+    /// <summary>
+    /// The fewest draws to skip, on the shown side and on the recorded side, before the two frames
+    /// agree again (two draws in a row the same, so one chance match does not count); (0, 0) when
+    /// no such point is near.
+    /// </summary>
+    private (int Dropped, int Added) Resync(int io, int oldTo, int jn, int newTo)
+    {
+        for (var total = 1; total <= ResyncWindow; total++)
+        {
+            for (var dropped = 0; dropped <= total; dropped++)
+            {
+                var added = total - dropped;
+                int i = io + dropped, j = jn + added;
+                if (i < oldTo && j < newTo && Same(_shown[i], _shownPoints, _recorded[j], _recordedPoints)
+                    && (i + 1 == oldTo || j + 1 == newTo || Same(_shown[i + 1], _shownPoints, _recorded[j + 1], _recordedPoints)))
+                {
+                    return (dropped, added);
+                }
+            }
+        }
+        return (0, 0);
     }
 
     private void AddTextureDamage(Command[] commands, int from, int to)

@@ -31,6 +31,10 @@ public sealed unsafe class SkiaRenderDevice : IRenderDevice, IRetainedRenderDevi
     private RectI _region;
     private bool _inScratch;
 
+    // The draws at the bottom of the frame that stay the same, drawn once (IRetainedRenderDevice.BeginUnderlay).
+    private SKBitmap? _underlay;
+    private SKCanvas? _underlayCanvas;
+
     public SkiaRenderDevice(int width, int height, bool retained = false)
     {
         _textures = [];
@@ -92,6 +96,62 @@ public sealed unsafe class SkiaRenderDevice : IRenderDevice, IRetainedRenderDevi
         _scratch?.Dispose();
         _scratchCanvas = null;
         _scratch = null;
+        _underlayCanvas?.Dispose();
+        _underlay?.Dispose();
+        _underlayCanvas = null;
+        _underlay = null;
+    }
+
+    public bool HoldsUnderlay => Retained && _underlay != null;
+
+    public bool BeginUnderlay(bool covered)
+    {
+        if (!Retained)
+        {
+            return false;
+        }
+        if (_underlay == null)
+        {
+            _underlay = new SKBitmap(_target.Info);
+            _underlayCanvas = new SKCanvas(_underlay);
+        }
+        _clips.Clear();
+        _draw = _underlayCanvas!;
+        _draw.ResetMatrix();
+        _draw.RestoreToCount(1);
+        if (!covered)
+        {
+            _draw.Clear(_clear);
+        }
+        return true;
+    }
+
+    public void EndUnderlay()
+    {
+        _clips.Clear();
+        _draw.Flush();
+        _draw = _canvas;
+    }
+
+    public void BeginRegionOverUnderlay(RectI region)
+    {
+        BeginRegion(region, clear: _underlay == null);
+        if (_underlay == null)
+        {
+            return;
+        }
+        // The region's pixels as the underlay holds them, where the region would be cleared.
+        _draw.Flush();
+        var into = _inScratch ? _scratch! : _target;
+        var rowBytes = _target.RowBytes;
+        var from = (byte*)_underlay.GetPixels();
+        var to = (byte*)into.GetPixels();
+        for (var y = _region.Y; y < _region.Y + _region.Height; y++)
+        {
+            var at = (y * rowBytes) + (_region.X * 4);
+            Buffer.MemoryCopy(from + at, to + at, _region.Width * 4, _region.Width * 4);
+        }
+        into.NotifyPixelsChanged();
     }
 
     public void BeginFrame(Rgba clear)
@@ -108,7 +168,12 @@ public sealed unsafe class SkiaRenderDevice : IRenderDevice, IRetainedRenderDevi
         }
     }
 
-    public void BeginRegion(RectI region)
+    public void BeginRegion(RectI region) => BeginRegion(region, clear: true);
+
+    // Not cleared: what the region held shows only if the opaque picture does not cover it after all.
+    public void BeginCoveredRegion(RectI region) => BeginRegion(region, clear: false);
+
+    private void BeginRegion(RectI region, bool clear)
     {
         _clips.Clear();
         _region = region.Intersect(new RectI(0, 0, ViewportWidth, ViewportHeight));
@@ -119,7 +184,10 @@ public sealed unsafe class SkiaRenderDevice : IRenderDevice, IRetainedRenderDevi
             _draw = _canvas;
             _regionSave = _draw.Save();
             _draw.ClipRect(rect);
-            _draw.Clear(_clear);
+            if (clear)
+            {
+                _draw.Clear(_clear);
+            }
             _holdsFrame = true;
             return;
         }
@@ -131,10 +199,13 @@ public sealed unsafe class SkiaRenderDevice : IRenderDevice, IRetainedRenderDevi
         _draw = _scratchCanvas!;
         _draw.ResetMatrix();
         _draw.RestoreToCount(1);
-        _draw.Save();
-        _draw.ClipRect(rect);
-        _draw.Clear(_clear);
-        _draw.Restore();
+        if (clear)
+        {
+            _draw.Save();
+            _draw.ClipRect(rect);
+            _draw.Clear(_clear);
+            _draw.Restore();
+        }
         _regionSave = _draw.Save();
     }
 

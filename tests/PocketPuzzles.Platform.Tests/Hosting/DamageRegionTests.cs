@@ -158,6 +158,8 @@ public sealed class DamageRegionTests
         { "changes over most of the screen: the whole frame", 8, [0, 0, W, H] },
         { "a translucent fill over everything: the whole frame", 9, [0, 0, W, H] },
         { "two quads added that overlap at a corner: apart, their union would cost more", 11, [9, 9, 82, 82, 69, 69, 82, 82] },
+        { "a quad added in the middle and the last one moved: only those, not the draws between", 12, [9, 139, 10, 10, 149, 99, 10, 20] },
+        { "a quad gone from the middle and one added further on: only those", 13, [39, 9, 10, 10, 149, 59, 10, 10] },
     };
 
     [Theory]
@@ -167,7 +169,8 @@ public sealed class DamageRegionTests
         using var rig = new Rig();
         var tex = rig.Recorder.CreateTexture(8, 8, new byte[256]);
         var other = rig.Recorder.CreateTexture(8, 8, new byte[256]);
-        var cover = rig.Recorder.CreateTexture(8, 8, new byte[256]);
+        // Opaque, as a picture said to cover everything is: what it covers is neither drawn nor cleared.
+        var cover = rig.Recorder.CreateTexture(8, 8, Checker(8, new Rgba(60, 40, 20, 255), new Rgba(20, 40, 60, 255)));
         void Frame(FrameRecorder r, int step)
         {
             var (mx, my) = step switch { 1 => (150, 60), 2 => (12, 10), 10 => (40, 10), _ => (10, 10) };
@@ -181,7 +184,14 @@ public sealed class DamageRegionTests
                 r.CoveredAll();
             }
             r.DrawQuad(tex, new RectI(0, 0, 8, 8), Quad.FromRect(mx, my, 8, 8), Rgba.White);
-            r.DrawQuad(other, new RectI(0, 0, 8, 8), Quad.FromRect(40, 10, 8, 8), Rgba.White);
+            if (step != 13)
+            {
+                r.DrawQuad(other, new RectI(0, 0, 8, 8), Quad.FromRect(40, 10, 8, 8), Rgba.White);
+            }
+            if (step == 12)
+            {
+                r.FillQuad(Quad.FromRect(10, 140, 8, 8), Rgba.White);
+            }
             if (step != 5)
             {
                 r.FillQuad(Quad.FromRect(80, 50, 8, 8), Rgba.Black);
@@ -189,7 +199,11 @@ public sealed class DamageRegionTests
             r.PushClip(new RectI(100, 100, step == 6 ? 4 : 20, 20));
             r.FillQuad(Quad.FromRect(100, 100, 8, 8), Rgba.Black);
             r.PopClip();
-            r.DrawQuad(tex, new RectI(0, 0, 8, 8), Quad.FromRect(150, 100, 8, 8), Rgba.White);
+            if (step == 13)
+            {
+                r.FillQuad(Quad.FromRect(150, 60, 8, 8), Rgba.White);
+            }
+            r.DrawQuad(tex, new RectI(0, 0, 8, 8), Quad.FromRect(150, step == 12 ? 110 : 100, 8, 8), Rgba.White);
             if (step == 4)
             {
                 r.DrawQuad(other, new RectI(0, 0, 8, 8), Quad.FromRect(60, 120, 8, 8), Rgba.White);
@@ -239,5 +253,54 @@ public sealed class DamageRegionTests
         rig.Recorder.DamageRegions = true;
         Assert.Single(rig.Show(r => Frame(r, 14)));
         Assert.True(rig.Recorder.DamagedShare < 0.05f);
+    }
+
+    [Fact]
+    public void A_bottom_that_stays_the_same_is_kept_apart_and_every_frame_over_it_matches_the_frame_drawn_whole()
+    {
+        using var rig = new Rig();
+        var cover = rig.Recorder.CreateTexture(16, 16, Checker(16, new Rgba(30, 60, 90, 255), new Rgba(90, 60, 30, 255)));
+        var soft = rig.Recorder.CreateTexture(16, 16, Checker(16, new Rgba(255, 255, 255, 200), new Rgba(0, 0, 0, 60)));
+        // A heavy bottom (an opaque picture and two translucent ones over the whole screen, the last
+        // inside a clip that stays open), then a quad that turns and a fill that moves.
+        void Frame(FrameRecorder r, int t, byte veil)
+        {
+            r.DrawQuad(cover, new RectI(0, 0, 16, 16), Quad.FromRect(0, 0, W, H), Rgba.White);
+            r.CoveredAll();
+            r.FillQuad(Quad.FromRect(0, 0, W, H), new Rgba(255, 255, 255, veil));
+            r.PushClip(new RectI(10, 10, W - 20, H - 20));
+            r.DrawQuad(soft, new RectI(0, 0, 16, 16), Quad.FromRect(-3.5f, 0, W + 7, H), new Rgba(255, 255, 255, 160));
+            r.DrawQuad(soft, new RectI(0, 0, 16, 16), Rotated(100, 80, 60, 20, t * 0.2f), new Rgba(255, 220, 220, 230));
+            r.PopClip();
+            r.FillQuad(Quad.FromRect(20 + (t % 7 * 9.3f), 120, 14, 14), new Rgba(20, 200, 120, 200));
+        }
+        var steps = new (string What, int Frames, byte Veil, Action? Before, bool Kept)[]
+        {
+            ("the first frames: the bottom not yet steady", 5, 60, null, false),
+            ("a steady bottom: kept apart", 12, 60, null, true),
+            ("the bottom changed: drawn whole in the frame again", 1, 80, null, false),
+            ("steady again", 40, 80, null, true),
+            ("a texture of the bottom updated", 1, 80,
+                () => rig.Recorder.UpdateTexture(cover, 16, 16, Checker(16, new Rgba(200, 60, 90, 255), new Rgba(90, 200, 30, 255))), false),
+            ("steady once more", 40, 80, null, true),
+        };
+        var t = 0;
+        foreach (var (what, frames, veil, before, kept) in steps)
+        {
+            before?.Invoke();
+            for (var i = 0; i < frames; i++, t++)
+            {
+                rig.Show(r => Frame(r, t, veil));
+                Assert.True(rig.Mismatch() is not { } m, $"{what}, frame {i}: {rig.Mismatch()}");
+            }
+            Assert.True((rig.Recorder.UnderlayDraws > 0) == kept, $"{what}: underlay of {rig.Recorder.UnderlayDraws} draws");
+        }
+        Assert.Equal(4, rig.Recorder.UnderlayDraws);
+
+        // Off with the regions: every frame drawn whole, nothing kept apart.
+        rig.Recorder.DamageRegions = false;
+        rig.Show(r => Frame(r, t++, 80));
+        Assert.Equal(0, rig.Recorder.UnderlayDraws);
+        Assert.Null(rig.Mismatch());
     }
 }

@@ -1,6 +1,11 @@
+using System.Numerics;
+using PocketPuzzles.FidgetSpinner;
+using PocketPuzzles.Lighting;
+using PocketPuzzles.NiePaopao;
 using PocketPuzzles.Platform.Graphics;
 using PocketPuzzles.Platform.Hosting;
 using PocketPuzzles.Tests.games.block;
+using PocketPuzzles.Tests.games.toys;
 using PocketPuzzles.Tests.games.water;
 
 namespace PocketPuzzles.Tests.ui;
@@ -20,6 +25,9 @@ public class KeptFrameTests
 
         public int Checked { get; private set; }
 
+        /// <summary>Frames drawn over the kept bottom of the frame (the underlay).</summary>
+        public int OverUnderlay { get; private set; }
+
         /// <summary>Frames drawn in regions that covered less than half the screen.</summary>
         public int Partial { get; private set; }
 
@@ -36,6 +44,10 @@ public class KeptFrameTests
             if (host.Graphics.DamagedShare < 0.5f)
             {
                 Partial++;
+            }
+            if (host.Graphics.UnderlayDraws > 0)
+            {
+                OverUnderlay++;
             }
             _whole.BeginFrame(host.ClearColor);
             host.Graphics.DrawShown(_whole);
@@ -121,5 +133,82 @@ public class KeptFrameTests
         play.Solve();
         play.Game.RunSeconds(2);
         Verify(check, 100);
+    }
+
+    [Fact]
+    public void The_toys_drawn_over_their_kept_bottom_and_where_they_change_look_as_drawn_whole()
+    {
+        using var play = new ToyPlay(pictures: true);
+        using var check = Watch(play.Game);
+        var game = play.Game;
+
+        // Bubble wrap: a finger slides along the rows (a ring shows over each bubble it pops, a
+        // draw more in the middle of the frame), the background fades into the next, the full
+        // sheet turns over under its streamers.
+        ToyPlay.Open(MsgID.OpenNiePaopao2);
+        game.RunSeconds(1);
+        var sheet = ToyPlay.Window<NiePaopaoGameWnd2>();
+        for (var row = 0; row < NiePaopaoGameWnd2.RowCount; row++)
+        {
+            for (var i = 0; i < 6; i++)
+            {
+                var p = sheet._Panel!.LocalToScreen(sheet.BubbleCenter((row * 6) + i) + new Vector2(0, 8));
+                if (i == 0)
+                {
+                    game.Backend.TouchBegin(p.X, p.Y);
+                }
+                else
+                {
+                    game.Backend.TouchMove(p.X, p.Y);
+                }
+                game.RunFrames(3);
+            }
+            var end = sheet._Panel!.LocalToScreen(sheet.BubbleCenter((row * 6) + 5));
+            game.Backend.TouchEnd(end.X, end.Y);
+            game.RunFrames(4);
+        }
+        Assert.True(sheet._Flipping || sheet.PoppedCount == 0, $"{sheet.PoppedCount} popped, the sheet did not turn");
+        game.RunSeconds(5);
+        Assert.True(check.Fault == null, check.Fault);
+        sheet.Close();
+        game.RunSeconds(1);
+
+        // The light switch: the room lights and darkens, the glow flares.
+        ToyPlay.Open(MsgID.OpenLighting);
+        game.RunSeconds(1);
+        var light = ToyPlay.Window<LightGameWnd>();
+        for (var i = 0; i < 4; i++)
+        {
+            play.TapObject(light._Wnd!.GetChild("_OnOffBtn")!);
+            game.RunSeconds(0.5);
+        }
+        Assert.True(check.Fault == null, check.Fault);
+        light.Close();
+        game.RunSeconds(1);
+
+        // The spinners: all three turn over the same well, the panel and the shadows under them kept.
+        ToyPlay.Open(MsgID.OpenFidgetSpinner);
+        game.RunSeconds(1);
+        var spin = ToyPlay.Window<FidgetSpinnerWnd>();
+        var before = check.OverUnderlay;
+        foreach (var s in (Spinning?[])[spin._SpinA, spin._SpinB, spin._SpinC])
+        {
+            s!._Speed = 3f;
+            s._Pause = false;
+        }
+        game.RunSeconds(2);
+        // One dragged across the panel while the others turn.
+        var c = ToyPlay.ScreenOf(spin._SpinB!._Center!);
+        game.Backend.TouchBegin(c.X, c.Y);
+        game.RunFrames(1);
+        for (var i = 1; i <= 20; i++)
+        {
+            game.Backend.TouchMove(c.X + (6 * i), c.Y - (4 * i));
+            game.RunFrames(1);
+        }
+        game.Backend.TouchEnd(c.X + 120, c.Y - 80);
+        game.RunSeconds(1);
+        Verify(check, 300);
+        Assert.True(check.OverUnderlay - before >= 100, $"{check.OverUnderlay - before} spinner frames drawn over the underlay");
     }
 }

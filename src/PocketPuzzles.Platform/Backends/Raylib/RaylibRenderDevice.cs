@@ -16,11 +16,17 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IRetainedRender
     private const int GlReadFramebuffer = 0x8CA8;
     private const int GlDrawFramebuffer = 0x8CA9;
     private const int GlColorBufferBit = 0x4000;
+    private const int GlFramebuffer = 0x8D40;
 
     private readonly Dictionary<int, Texture2D> _textures = [];
     private readonly Stack<RectI> _clips = new();
     private int _next = 1;
     private RenderTexture2D _kept;
+
+    // The draws at the bottom of the frame that stay the same from frame to frame, drawn once.
+    private RenderTexture2D _underlay;
+    private bool _underlayHolds;
+    private bool _underlayFailed;
     private bool _keptHoldsFrame;
     private bool _keptFailed;
     private bool _intoKept;
@@ -99,7 +105,128 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IRetainedRender
         ApplyClip(_region);
     }
 
-    public void BeginRegion(RectI region)
+    public bool HoldsUnderlay => _underlayHolds && _underlay.Id != 0 && _underlay.Texture.Width == ViewportWidth && _underlay.Texture.Height == ViewportHeight;
+
+    public bool BeginUnderlay(bool covered)
+    {
+        if (_keptFailed || _underlayFailed || ViewportWidth <= 0 || ViewportHeight <= 0)
+        {
+            return false;
+        }
+        if (_underlay.Id == 0 || _underlay.Texture.Width != ViewportWidth || _underlay.Texture.Height != ViewportHeight)
+        {
+            ReleaseUnderlay();
+            _underlay = RL.LoadRenderTexture(ViewportWidth, ViewportHeight);
+            if (_underlay.Id == 0 || !RL.IsRenderTextureValid(_underlay))
+            {
+                // Not asked again: frames are drawn as before, without one.
+                _underlayFailed = true;
+                ReleaseUnderlay();
+                return false;
+            }
+            RL.SetTextureFilter(_underlay.Texture, TextureFilter.Point);
+        }
+        // Drawn as the kept texture is: its own origin and height, the whole viewport.
+        RL.BeginTextureMode(_underlay);
+        _bound = false;
+        (_drawX, _drawY, _drawHeight) = (0, 0, ViewportHeight);
+        _clips.Clear();
+        _region = new RectI(0, 0, ViewportWidth, ViewportHeight);
+        ApplyClip(_region);
+        if (!covered)
+        {
+            RL.ClearBackground(_clear);
+        }
+        _underlayHolds = false;
+        return true;
+    }
+
+    public void EndUnderlay()
+    {
+        Rlgl.DrawRenderBatchActive();
+        // Back to the window's framebuffer in framebuffer pixels, as the backend began the frame
+        // (raylib's own end of texture mode would bring its DPI scaling back).
+        RL.EndTextureMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, FramebufferWidth, FramebufferHeight);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, FramebufferWidth, FramebufferHeight, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        _underlayHolds = true;
+        _clips.Clear();
+        (_drawX, _drawY, _drawHeight) = (OriginX, OriginY, FramebufferHeight);
+        _region = new RectI(0, 0, ViewportWidth, ViewportHeight);
+        ApplyClip(_region);
+    }
+
+    public void BeginRegionOverUnderlay(RectI region)
+    {
+        BeginRegion(region, clear: !HoldsUnderlay);
+        if (!HoldsUnderlay)
+        {
+            return;
+        }
+        var r = _region;
+        if (r.Width < ViewportWidth || r.Height < ViewportHeight)
+        {
+            // A part of the screen: the underlay's texels drawn one to one, unblended and nearest, in
+            // the batch. A copy here would make llvmpipe finish everything queued before it, at
+            // every region.
+            float w = ViewportWidth, h = ViewportHeight;
+            float x0 = _drawX + r.X, y0 = _drawY + r.Y, x1 = x0 + r.Width, y1 = y0 + r.Height;
+            // The render texture's rows run bottom up.
+            var u0 = r.X / w;
+            var u1 = (r.X + r.Width) / w;
+            var vTop = 1f - (r.Y / h);
+            var vBottom = 1f - ((r.Y + r.Height) / h);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            CountDraw(_underlay.Texture.Id);
+            Rlgl.SetTexture(_underlay.Texture.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(255, 255, 255, 255);
+            Rlgl.TexCoord2f(u0, vTop);
+            Rlgl.Vertex2f(x0, y0);
+            Rlgl.TexCoord2f(u0, vBottom);
+            Rlgl.Vertex2f(x0, y1);
+            Rlgl.TexCoord2f(u1, vBottom);
+            Rlgl.Vertex2f(x1, y1);
+            Rlgl.TexCoord2f(u1, vTop);
+            Rlgl.Vertex2f(x1, y0);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            return;
+        }
+        // The whole viewport copied from the underlay, where it would be cleared; the scissor in
+        // force is the region's.
+        var target = _bound ? _kept.Id : 0u;
+        var sy = ViewportHeight - (r.Y + r.Height);
+        var dy = _drawHeight - (_drawY + r.Y + r.Height);
+        Rlgl.BindFramebuffer(GlReadFramebuffer, _underlay.Id);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, target);
+        RlglCopy.Blit(r.X, sy, r.X + r.Width, sy + r.Height, _drawX + r.X, dy, _drawX + r.X + r.Width, dy + r.Height, GlColorBufferBit);
+        Rlgl.BindFramebuffer(GlFramebuffer, target);
+    }
+
+    private void ReleaseUnderlay()
+    {
+        if (_underlay.Id != 0)
+        {
+            RL.UnloadRenderTexture(_underlay);
+        }
+        _underlay = default;
+        _underlayHolds = false;
+    }
+
+    public void BeginRegion(RectI region) => BeginRegion(region, clear: true);
+
+    public void BeginCoveredRegion(RectI region) => BeginRegion(region, clear: false);
+
+    private void BeginRegion(RectI region, bool clear)
     {
         if (_intoKept && !_bound)
         {
@@ -118,7 +245,10 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IRetainedRender
         _region = region.Intersect(new RectI(0, 0, ViewportWidth, ViewportHeight));
         ApplyClip(_region);
         // A clear costs far less than a blended quad; the scissor keeps it to the region.
-        RL.ClearBackground(_clear);
+        if (clear)
+        {
+            RL.ClearBackground(_clear);
+        }
         if (_region.Width >= ViewportWidth && _region.Height >= ViewportHeight)
         {
             _keptHoldsFrame = _intoKept;
@@ -199,6 +329,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IRetainedRender
         }
         RL.SetTextureFilter(tex, TextureFilter.Bilinear);
         RL.SetTextureWrap(tex, TextureWrap.Clamp);
+        _nearest.Remove(tex.Id);
         var id = _next++;
         _textures[id] = tex;
         return new TextureId(id);
@@ -213,6 +344,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IRetainedRender
         if (tex.Width != width || tex.Height != height)
         {
             Rlgl.DrawRenderBatchActive();
+            _nearest.Remove(tex.Id);
             RL.UnloadTexture(tex);
             _textures.Remove(texture.Value);
             fixed (byte* p = rgbaPremultiplied)
@@ -221,6 +353,8 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IRetainedRender
                 tex = RL.LoadTextureFromImage(img);
             }
             RL.SetTextureFilter(tex, TextureFilter.Bilinear);
+            // Repeat is rlgl's default: edge pixels of a scaled quad would blend in the far edge.
+            RL.SetTextureWrap(tex, TextureWrap.Clamp);
             _textures[texture.Value] = tex;
             return;
         }
@@ -235,6 +369,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IRetainedRender
         if (_textures.Remove(texture.Value, out var tex))
         {
             Rlgl.DrawRenderBatchActive();
+            _nearest.Remove(tex.Id);
             RL.UnloadTexture(tex);
         }
     }
@@ -245,6 +380,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IRetainedRender
         {
             return;
         }
+        SampleNearest(tex, OneToOne(src, dst));
         CountDraw(tex.Id);
         var c = tint.Premultiplied();
         float w = tex.Width, h = tex.Height;
@@ -267,6 +403,44 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IRetainedRender
         Rlgl.SetTexture(0);
     }
 
+    /// <summary>
+    /// Texels laid one to one on whole pixels: every pixel's centre falls on a texel's centre, where
+    /// bilinear filtering gives that texel alone. Nearest sampling gives the same pixels and costs
+    /// llvmpipe about a third less fill.
+    /// </summary>
+    internal static bool OneToOne(in RectI src, in Quad dst)
+    {
+        const float eps = 1e-3f;
+        var x = dst.TopLeft.X;
+        var y = dst.TopLeft.Y;
+        return MathF.Abs(x - MathF.Round(x)) < eps && MathF.Abs(y - MathF.Round(y)) < eps
+            && MathF.Abs(dst.TopRight.X - x - src.Width) < eps && MathF.Abs(dst.TopRight.Y - y) < eps
+            && MathF.Abs(dst.BottomLeft.X - x) < eps && MathF.Abs(dst.BottomLeft.Y - y - src.Height) < eps
+            && MathF.Abs(dst.BottomRight.X - x - src.Width) < eps && MathF.Abs(dst.BottomRight.Y - y - src.Height) < eps;
+    }
+
+    // The filter each texture is set to now: a change ends the batch, so it is made only when needed.
+    private readonly HashSet<uint> _nearest = [];
+
+    private void SampleNearest(Texture2D tex, bool nearest)
+    {
+        if (_nearest.Contains(tex.Id) == nearest)
+        {
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        _batchTexture = 0;
+        RL.SetTextureFilter(tex, nearest ? TextureFilter.Point : TextureFilter.Bilinear);
+        if (nearest)
+        {
+            _nearest.Add(tex.Id);
+        }
+        else
+        {
+            _nearest.Remove(tex.Id);
+        }
+    }
+
     public void DrawOpaqueQuad(TextureId texture, in RectI src, in Quad dst, Rgba tint)
     {
         // Blending reads every pixel back under llvmpipe; an opaque picture has nothing to blend with.
@@ -286,6 +460,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IRetainedRender
         {
             return;
         }
+        SampleNearest(tex, false);
         CountDraw(tex.Id);
         var c = tint.Premultiplied();
         float w = tex.Width, h = tex.Height;
@@ -346,11 +521,13 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IRetainedRender
     public void ReleaseAll()
     {
         ReleaseKept();
+        ReleaseUnderlay();
         foreach (var tex in _textures.Values)
         {
             RL.UnloadTexture(tex);
         }
         _textures.Clear();
+        _nearest.Clear();
     }
 
     private void CountDraw(uint texture)
