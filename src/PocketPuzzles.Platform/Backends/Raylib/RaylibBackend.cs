@@ -130,14 +130,7 @@ public sealed unsafe class RaylibBackend : IBackend
         RL.BeginDrawing();
         var fbW = RL.GetRenderWidth();
         var fbH = RL.GetRenderHeight();
-        // Draw in framebuffer pixels whatever raylib's own DPI scaling would do.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.Viewport(0, 0, fbW, fbH);
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.LoadIdentity();
-        Rlgl.Ortho(0, fbW, fbH, 0, 0, 1);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
+        FramebufferPixels.Use(fbW, fbH);
         var vw = _graphics.ViewportWidth;
         var vh = _graphics.ViewportHeight;
         if (vw < fbW || vh < fbH)

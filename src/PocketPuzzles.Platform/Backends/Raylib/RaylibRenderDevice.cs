@@ -147,13 +147,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IRetainedRender
         // Back to the window's framebuffer in framebuffer pixels, as the backend began the frame
         // (raylib's own end of texture mode would bring its DPI scaling back).
         RL.EndTextureMode();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.Viewport(0, 0, FramebufferWidth, FramebufferHeight);
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.LoadIdentity();
-        Rlgl.Ortho(0, FramebufferWidth, FramebufferHeight, 0, 0, 1);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
+        FramebufferPixels.Use(FramebufferWidth, FramebufferHeight);
         _underlayHolds = true;
         _clips.Clear();
         (_drawX, _drawY, _drawHeight) = (OriginX, OriginY, FramebufferHeight);
@@ -232,12 +226,7 @@ internal sealed unsafe class RaylibRenderDevice : IRenderDevice, IRetainedRender
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableFramebuffer(_kept.Id);
-            Rlgl.Viewport(0, 0, ViewportWidth, ViewportHeight);
-            Rlgl.MatrixMode(MatrixMode.Projection);
-            Rlgl.LoadIdentity();
-            Rlgl.Ortho(0, ViewportWidth, ViewportHeight, 0, 0, 1);
-            Rlgl.MatrixMode(MatrixMode.ModelView);
-            Rlgl.LoadIdentity();
+            FramebufferPixels.Use(ViewportWidth, ViewportHeight);
             (_drawX, _drawY, _drawHeight) = (0, 0, ViewportHeight);
             _bound = true;
         }
